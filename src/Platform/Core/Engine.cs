@@ -1,0 +1,424 @@
+using System.Runtime.ExceptionServices;
+using Deepmaw.Platform.Animation;
+using Deepmaw.Platform.Audio;
+using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Physics;
+using Deepmaw.Platform.Rendering;
+using Deepmaw.Platform.Routines;
+using Deepmaw.Platform.Scenes;
+using Deepmaw.Platform.Services;
+using Deepmaw.Platform.Timing;
+using Deepmaw.Platform.UI;
+
+namespace Deepmaw.Platform.Core;
+
+/// <summary>
+/// One running game: its scenes, time, routines, subsystems and services. <see cref="Step"/> runs one frame
+/// (order on <see cref="Behaviour"/>). Everything runs on the thread that steps it; the engine that was created
+/// or made current last on a thread is that thread's <see cref="Current"/>, which scene objects created
+/// without an explicit parent join.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    private readonly List<Behaviour> behaviours = new();
+    private Behaviour[] behaviourSnapshot = Array.Empty<Behaviour>();
+    private bool behavioursDirty;
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<object> pendingDestroy = new();
+    private readonly List<(object Target, float Due)> timedDestroy = new();
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<SceneObject> batchRoots = new();
+    private int batchDepth;
+    private long nextId;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Services = new ServiceRegistry(Options);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this, Options.ContentRoot);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem());
+        Physics = AddSystem(new PhysicsSystem());
+        Animation = AddSystem(new AnimationSystem());
+        Audio = AddSystem(new AudioSystem());
+        Rendering = AddSystem(new RenderingSystem());
+        MakeCurrent();
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine on this thread: create an Engine first");
+
+    public static Engine? CurrentOrNull => current;
+
+    public EngineOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public ServiceRegistry Services { get; }
+
+    public ILog Log => Services.Log;
+
+    public IRandomSource Random => Services.Random;
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputSystem Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public PhysicsSystem Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderingSystem Rendering { get; }
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends the loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Behaviours that get frame callbacks now.</summary>
+    public int BehaviourCount => behaviours.Count(b => b.InUpdate);
+
+    public void MakeCurrent() => current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        system.Attach(this);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        MakeCurrent();
+        int steps = Time.BeginFrame(frameSeconds);
+        foreach (EngineSystem s in systems) Guard(s, "BeginFrame", s.BeginFrame);
+        RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.BeginFixedStep();
+            RunPhase(Phase.FixedUpdate);
+            float fdt = Time.FixedDeltaTime;
+            foreach (EngineSystem s in systems) Guard(s, "FixedStep", () => s.FixedStep(fdt));
+            Routines.ResumeAfterFixedStep();
+            Time.EndFixedStep();
+            RunPendingStarts();
+        }
+        RunPhase(Phase.Update);
+        Routines.ResumeAfterUpdate();
+        float dt = Time.FrameDeltaTime;
+        foreach (EngineSystem s in systems) Guard(s, "AfterUpdate", () => s.AfterUpdate(dt));
+        RunPhase(Phase.LateUpdate);
+        foreach (EngineSystem s in systems) Guard(s, "EndFrame", s.EndFrame);
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        ProcessDestroys();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (headless).</summary>
+    public void RunFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds, float frameSeconds = 1f / 60f) =>
+        RunFrames((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every active behaviour that the application was paused (true) or resumed (false).</summary>
+    public void ApplicationPause(bool paused)
+    {
+        foreach (Behaviour b in ActiveBehaviours()) Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every active behaviour that the application quits.</summary>
+    public void ApplicationQuit()
+    {
+        foreach (Behaviour b in ActiveBehaviours()) Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
+    }
+
+    public void Dispose()
+    {
+        foreach (EngineSystem s in systems) Guard(s, "Shutdown", s.Shutdown);
+        if (current == this) current = null;
+    }
+
+    /// <summary>Every loaded scene object, active scene first, then the persistent ones.</summary>
+    public IEnumerable<SceneObject> AllObjects() => Scenes.LoadedScenes.SelectMany(s => s.AllObjects());
+
+    internal long NextObjectId() => ++nextId;
+
+    internal IEnumerable<Behaviour> ActiveBehaviours() =>
+        AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.IsActiveAndEnabled).ToArray();
+
+    // ---- batches: objects built together wake together, after all their fields are set ----
+
+    /// <summary>Opens a batch: objects created until the matching <see cref="EndBatch"/> wake only then, in tree order.</summary>
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch");
+        if (--batchDepth > 0) return;
+        SceneObject[] roots = batchRoots.ToArray();
+        batchRoots.Clear();
+        foreach (SceneObject root in roots)
+        {
+            foreach (SceneObject o in root.SelfAndDescendants()) o.InBatch = false;
+        }
+        foreach (SceneObject root in roots)
+        {
+            if (!root.IsDestroyed) root.ActivateAfterBatch();
+        }
+    }
+
+    /// <summary>Drops a failed batch: its objects are removed without any callbacks.</summary>
+    internal void AbortBatch()
+    {
+        SceneObject[] roots = batchRoots.ToArray();
+        batchRoots.Clear();
+        batchDepth = 0;
+        foreach (SceneObject root in roots) root.DestroyNow();
+    }
+
+    internal bool IsBatching(SceneObject so) => so.InBatch;
+
+    internal void OnObjectCreated(SceneObject so)
+    {
+        if (batchDepth <= 0) return;
+        so.InBatch = true;
+        if (so.Transform.Parent == null || !so.Transform.Parent.SceneObject.InBatch) batchRoots.Add(so);
+    }
+
+    // ---- destroy ----
+
+    internal void RequestDestroy(object target, float delay)
+    {
+        if (delay > 0f)
+        {
+            timedDestroy.Add((target, Time.FrameTime + delay));
+            return;
+        }
+        if (target is SceneObject so)
+        {
+            if (so.IsDestroyed || so.IsDestroyPending) return;
+            so.IsDestroyPending = true;
+        }
+        pendingDestroy.Add(target);
+    }
+
+    internal void ProcessDestroys()
+    {
+        if (timedDestroy.Count > 0)
+        {
+            float now = Time.FrameTime;
+            for (int i = timedDestroy.Count - 1; i >= 0; i--)
+            {
+                if (timedDestroy[i].Due <= now)
+                {
+                    RequestDestroy(timedDestroy[i].Target, 0f);
+                    timedDestroy.RemoveAt(i);
+                }
+            }
+        }
+        while (pendingDestroy.Count > 0)
+        {
+            object[] batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (object t in batch) DestroyImmediate(t);
+        }
+    }
+
+    internal void DestroyImmediate(object target)
+    {
+        switch (target)
+        {
+            case SceneObject so:
+                so.DestroyNow();
+                break;
+            case Transform t:
+                t.SceneObject.DestroyNow();
+                break;
+            case Component c when !c.IsDestroyed:
+                c.DestroyNow();
+                c.SceneObject.RemoveComponentInternal(c);
+                break;
+        }
+    }
+
+    // ---- behaviour bookkeeping ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        _ = c;
+    }
+
+    internal void OnComponentEnabled(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (!b.HasStarted)
+            {
+                if (!b.StartQueued)
+                {
+                    b.StartQueued = true;
+                    pendingStart.Add(b);
+                }
+            }
+            else
+            {
+                AddToUpdate(b);
+            }
+        }
+        foreach (EngineSystem s in systems) Guard(s, "ComponentEnabled", () => s.ComponentEnabled(c));
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        if (c is Behaviour b && b.InUpdate)
+        {
+            b.InUpdate = false;
+            behavioursDirty = true;
+        }
+        foreach (EngineSystem s in systems) Guard(s, "ComponentDisabled", () => s.ComponentDisabled(c));
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        Routines.CancelAllFor(c);
+        foreach (EngineSystem s in systems) Guard(s, "ComponentDestroyed", () => s.ComponentDestroyed(c));
+    }
+
+    internal void OnObjectDeactivated(SceneObject so) => Routines.StopAllOn(so);
+
+    internal void OnObjectDestroyed(SceneObject so) => Routines.StopAllOn(so);
+
+    private void AddToUpdate(Behaviour b)
+    {
+        b.InUpdate = true;
+        if (!b.InUpdateList)
+        {
+            b.InUpdateList = true;
+            behaviours.Add(b);
+            behavioursDirty = true;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            Behaviour[] batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (Behaviour b in batch)
+            {
+                b.StartQueued = false;
+                if (b.HasStarted || !b.IsActiveAndEnabled) continue;
+                b.HasStarted = true;
+                Guard(b, nameof(Behaviour.Start), b.Start);
+                if (b.IsActiveAndEnabled) AddToUpdate(b);
+            }
+        }
+    }
+
+    private enum Phase
+    {
+        FixedUpdate,
+        Update,
+        LateUpdate,
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(b =>
+            {
+                if (b.InUpdate) return false;
+                b.InUpdateList = false;
+                return true;
+            });
+            behaviourSnapshot = behaviours.ToArray();
+            behavioursDirty = false;
+        }
+        foreach (Behaviour b in behaviourSnapshot)
+        {
+            if (!b.InUpdate || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(b, phase.ToString(), e);
+            }
+        }
+    }
+
+    // ---- error handling ----
+
+    /// <summary>Calls a callback of <paramref name="owner"/>, logging (and in tests rethrowing) what it throws.</summary>
+    internal void Call(Component owner, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportException(owner, what, e);
+        }
+    }
+
+    private void Guard(object owner, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportException(owner, what, e);
+        }
+    }
+
+    internal void ReportException(object owner, string what, Exception e)
+    {
+        string where = owner is Component c && !c.IsDestroyed && c.Name != "(detached)"
+            ? $"{SafePath(c)} {c.GetType().Name}.{what}"
+            : $"{owner.GetType().Name}.{what}";
+        Log.Error($"{where}: {e}");
+        if (Options.RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    private static string SafePath(Component c)
+    {
+        try
+        {
+            return c.Transform.GetPath();
+        }
+        catch (InvalidOperationException)
+        {
+            return c.Name;
+        }
+    }
+}

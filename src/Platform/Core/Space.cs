@@ -1,0 +1,11 @@
+namespace Deepmaw.Platform.Core;
+
+/// <summary>Axes a translation or rotation is expressed in.</summary>
+public enum Space
+{
+    /// <summary>The object's own axes.</summary>
+    Self,
+
+    /// <summary>The world's axes.</summary>
+    World,
+}

@@ -1,0 +1,8 @@
+namespace Deepmaw.Platform.Prefs;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

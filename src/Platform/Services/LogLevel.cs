@@ -1,0 +1,8 @@
+namespace Deepmaw.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
