@@ -66,6 +66,9 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Named assets (models, sprites, clips, controllers, data) that scenes refer to.</summary>
+    public AssetRegistry Assets { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public InputSystem Input { get; }
