@@ -24,4 +24,10 @@ public sealed class ServiceRegistry
     public AppInfo App { get; set; }
 
     public IPreferenceStore Prefs { get; set; }
+
+    /// <summary>How the host started the game (command line).</summary>
+    public LaunchOptions Launch { get; set; } = new();
+
+    /// <summary>Non-component sources of run-summary entries (see <see cref="ISummaryContributor"/>).</summary>
+    public List<ISummaryContributor> SummaryContributors { get; } = new();
 }
