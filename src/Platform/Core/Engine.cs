@@ -108,6 +108,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         int steps = Time.BeginFrame(frameSeconds);
         foreach (EngineSystem s in systems) Guard(s, "BeginFrame", s.BeginFrame);
+        Services.MainThread.RunPending(e => ReportException(Services.MainThread, "posted callback", e));
         RunPendingStarts();
         for (int i = 0; i < steps; i++)
         {

@@ -13,6 +13,12 @@ public sealed class ServiceRegistry
         Random = new SeededRandom(options.Seed);
         App = new AppInfo { IsDevelopmentBuild = options.DevelopmentBuild };
         Prefs = new MemoryPreferenceStore();
+        // Harmless stand-ins until the host sets real ones: no ads ever fill, nothing is fetched or opened.
+        Ads = new FakeAdNetwork(MainThread) { Fill = FakeAdFill.Hold };
+        RatingPrompt = new FakeRatingPrompt(Log);
+        Http = new FakeHttpClient(MainThread);
+        NetworkTime = new FakeNetworkTime(MainThread) { Online = false };
+        UrlOpener = new FakeUrlOpener(Log);
     }
 
     public ILog Log { get; set; }
@@ -30,4 +36,17 @@ public sealed class ServiceRegistry
 
     /// <summary>Non-component sources of run-summary entries (see <see cref="ISummaryContributor"/>).</summary>
     public List<ISummaryContributor> SummaryContributors { get; } = new();
+
+    /// <summary>Work from other threads, run at the start of the next frame on the engine's thread.</summary>
+    public MainThreadDispatcher MainThread { get; } = new();
+
+    public IAdNetwork Ads { get; set; }
+
+    public IRatingPrompt RatingPrompt { get; set; }
+
+    public IHttpClient Http { get; set; }
+
+    public INetworkTime NetworkTime { get; set; }
+
+    public IUrlOpener UrlOpener { get; set; }
 }

@@ -1,0 +1,8 @@
+namespace Deepmaw.Platform.Audio;
+
+internal enum AudioSourceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,8 @@
+namespace Deepmaw.Platform.Services;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,291 @@
+using Deepmaw.Platform.Audio;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Tests.Support;
+
+namespace Deepmaw.Platform.Tests.Audio;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    private readonly TestScene t = new();
+
+    private NullAudioBackend Backend => (NullAudioBackend)t.Engine.Audio.Backend;
+
+    public void Dispose() => t.Dispose();
+
+    private AudioSource MakeSource(float clipSeconds, string name = "Speaker")
+    {
+        AudioSource s = t.Add<AudioSource>(name);
+        s.clip = AudioClip.Silent("Bite", clipSeconds);
+        return s;
+    }
+
+    private NullAudioVoice VoiceOf(AudioSource s) => Backend.Voices.Single(v => ReferenceEquals(v.Clip, s.clip));
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, 2f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    public void IsPlaying_NonLooping_EndsAfterLengthOverPitch(float length, float pitch, float expectedSeconds)
+    {
+        AudioSource s = MakeSource(length);
+        s.pitch = pitch;
+        s.Play();
+        Assert.True(s.isPlaying);
+        t.Engine.RunSeconds(expectedSeconds - 0.05f);
+        Assert.True(s.isPlaying);
+        Assert.InRange(s.time, (expectedSeconds - 0.1f) * pitch, expectedSeconds * pitch);
+        t.Engine.RunSeconds(0.1f);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0f, s.time);
+    }
+
+    [Fact]
+    public void IsPlaying_TimeScaleZero_SoundStillEndsInRealTime()
+    {
+        AudioSource s = MakeSource(0.5f);
+        s.Play();
+        t.Engine.Time.TimeScale = 0f;
+        t.Engine.RunSeconds(0.6f);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Loop_PlaysUntilStopped()
+    {
+        AudioSource s = MakeSource(0.25f);
+        s.loop = true;
+        s.Play();
+        t.Engine.RunSeconds(2f);
+        Assert.True(s.isPlaying);
+        Assert.InRange(s.time, 0f, 0.25f);
+        s.Stop();
+        Assert.False(s.isPlaying);
+        Assert.False(VoiceOf(s).IsPlaying);
+    }
+
+    [Fact]
+    public void Loop_TurnedOffWhilePlaying_EndsAtClipEnd()
+    {
+        AudioSource s = MakeSource(0.5f);
+        s.loop = true;
+        s.Play();
+        t.Engine.RunSeconds(0.7f);
+        s.loop = false;
+        t.Step();
+        t.Engine.RunSeconds(0.4f);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Volume_GlobalVolumeAndMute_ReachBackendVoice()
+    {
+        AudioSource s = MakeSource(5f);
+        s.volume = 0.5f;
+        s.Play();
+        NullAudioVoice v = VoiceOf(s);
+        Assert.Equal(0.5f, v.Volume, 3);
+
+        t.Engine.Audio.Volume = 0.5f;
+        Assert.Equal(0.25f, v.Volume, 3);
+
+        s.mute = true;
+        t.Step();
+        Assert.Equal(0f, v.Volume);
+        Assert.True(s.isPlaying);
+
+        s.mute = false;
+        s.volume = 2f;
+        t.Engine.Audio.Volume = 1f;
+        t.Step();
+        Assert.Equal(1f, v.Volume, 3);
+    }
+
+    [Fact]
+    public void Volume_OutOfRange_IsClamped()
+    {
+        t.Engine.Audio.Volume = 3f;
+        Assert.Equal(1f, t.Engine.Audio.Volume);
+        t.Engine.Audio.Volume = -1f;
+        Assert.Equal(0f, t.Engine.Audio.Volume);
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.Engine.Audio.Volume = float.NaN);
+    }
+
+    [Fact]
+    public void SetActiveFalse_PlayingSource_StopsItsVoice()
+    {
+        AudioSource s = MakeSource(5f);
+        s.loop = true;
+        s.Play();
+        NullAudioVoice v = VoiceOf(s);
+        s.SceneObject.SetActive(false);
+        Assert.False(v.IsPlaying);
+        Assert.False(s.isPlaying);
+        s.SceneObject.SetActive(true);
+        t.Step();
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void DeactivatingParent_StopsSourceOnChild()
+    {
+        SceneObject parent = t.Create("Parent");
+        AudioSource s = new SceneObject("Child", parent.Transform).AddComponent<AudioSource>();
+        s.clip = AudioClip.Silent("Roar", 3f);
+        s.Play();
+        parent.SetActive(false);
+        Assert.False(VoiceOf(s).IsPlaying);
+    }
+
+    [Fact]
+    public void Destroy_PlayingSource_DisposesItsVoice()
+    {
+        AudioSource s = MakeSource(5f);
+        s.Play();
+        NullAudioVoice v = VoiceOf(s);
+        Objects.Destroy(s.SceneObject);
+        t.Step();
+        Assert.True(v.IsDisposed);
+        Assert.Empty(Backend.Voices);
+        Assert.Equal(0, t.Engine.Audio.SoundingSourceCount);
+    }
+
+    [Fact]
+    public void Pause_HoldsPosition_UnPauseGoesOn()
+    {
+        AudioSource s = MakeSource(1f);
+        s.Play();
+        t.Engine.RunSeconds(0.5f);
+        s.Pause();
+        Assert.False(s.isPlaying);
+        Assert.True(s.isPaused);
+        t.Engine.RunSeconds(2f);
+        s.UnPause();
+        Assert.True(s.isPlaying);
+        t.Engine.RunSeconds(0.4f);
+        Assert.True(s.isPlaying);
+        t.Engine.RunSeconds(0.2f);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void GlobalPaused_HoldsEverySound_AndCountsAsPlaying()
+    {
+        AudioSource s = MakeSource(0.5f);
+        s.Play();
+        t.Engine.Audio.Paused = true;
+        t.Engine.RunSeconds(2f);
+        Assert.True(s.isPlaying);
+        Assert.False(VoiceOf(s).IsPlaying);
+        t.Engine.Audio.Paused = false;
+        Assert.True(VoiceOf(s).IsPlaying);
+        t.Engine.RunSeconds(0.6f);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Play_WhilePlaying_RestartsFromTheStart()
+    {
+        AudioSource s = MakeSource(1f);
+        s.Play();
+        t.Engine.RunSeconds(0.8f);
+        s.Play();
+        t.Engine.RunSeconds(0.5f);
+        Assert.True(s.isPlaying);
+        Assert.Equal(2, VoiceOf(s).PlayCount);
+    }
+
+    [Fact]
+    public void Play_ClipChanged_PlaysTheNewClip()
+    {
+        AudioSource s = MakeSource(1f);
+        s.Play();
+        AudioClip old = s.clip!;
+        s.clip = AudioClip.Silent("Long", 3f);
+        s.Play();
+        Assert.DoesNotContain(Backend.Voices, v => ReferenceEquals(v.Clip, old));
+        t.Engine.RunSeconds(2f);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void Play_InactiveSourceOrNoClip_WarnsAndDoesNothing()
+    {
+        AudioSource s = MakeSource(1f);
+        s.SceneObject.SetActive(false);
+        s.Play();
+        Assert.False(s.isPlaying);
+        AudioSource empty = t.Add<AudioSource>("Empty");
+        empty.Play();
+        Assert.False(empty.isPlaying);
+        Assert.Empty(Backend.Voices);
+        Assert.Equal(2, t.Log.WarningCount);
+    }
+
+    [Fact]
+    public void PlayOnAwake_PlaysWhenEnabled()
+    {
+        SceneObject so = t.Create("Ambience");
+        so.SetActive(false);
+        AudioSource s = so.AddComponent<AudioSource>();
+        s.clip = AudioClip.Silent("Waves", 1f);
+        s.playOnAwake = true;
+        Assert.False(s.isPlaying);
+        so.SetActive(true);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void PlayOneShot_CountsAsPlaying_AndFreesItsVoiceWhenDone()
+    {
+        AudioSource s = t.Add<AudioSource>("Fx");
+        s.volume = 0.8f;
+        var shot = AudioClip.Silent("Chomp", 0.3f);
+        s.PlayOneShot(shot, 0.5f);
+        Assert.True(s.isPlaying);
+        NullAudioVoice v = Backend.Voices.Single();
+        Assert.Equal(0.4f, v.Volume, 3);
+        t.Engine.RunSeconds(0.4f);
+        Assert.False(s.isPlaying);
+        Assert.True(v.IsDisposed);
+    }
+
+    [Fact]
+    public void Stop_AlsoStopsOneShots()
+    {
+        AudioSource s = MakeSource(2f);
+        s.Play();
+        s.PlayOneShot(AudioClip.Silent("Chomp", 2f));
+        s.Stop();
+        Assert.All(Backend.Voices, v => Assert.False(v.IsPlaying));
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Backend_Replaced_OldOneDisposedAndSoundsStopped()
+    {
+        AudioSource s = MakeSource(2f);
+        s.Play();
+        NullAudioBackend old = Backend;
+        var fresh = new NullAudioBackend();
+        t.Engine.Audio.Backend = fresh;
+        Assert.True(old.IsDisposed);
+        Assert.False(s.isPlaying);
+        s.Play();
+        Assert.Single(fresh.Voices);
+    }
+
+    [Fact]
+    public void Instantiate_CopiesSettings_NotPlayState()
+    {
+        AudioSource s = MakeSource(2f);
+        s.volume = 0.3f;
+        s.loop = true;
+        s.Play();
+        SceneObject copy = Objects.Instantiate(s.SceneObject);
+        AudioSource c = copy.GetComponent<AudioSource>()!;
+        Assert.Same(s.clip, c.clip);
+        Assert.Equal(0.3f, c.volume);
+        Assert.True(c.loop);
+        Assert.False(c.isPlaying);
+    }
+}
