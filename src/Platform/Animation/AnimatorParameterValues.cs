@@ -1,0 +1,42 @@
+namespace Deepmaw.Platform.Animation;
+
+/// <summary>The live parameter values of one animator, indexed like the controller's parameter list.</summary>
+internal sealed class AnimatorParameterValues
+{
+    private readonly Dictionary<string, int> index = new();
+    private readonly AnimatorParameter[] parameters;
+
+    public AnimatorParameterValues(AnimatorController controller)
+    {
+        parameters = controller.parameters.ToArray();
+        for (int i = 0; i < parameters.Length; i++) index.TryAdd(parameters[i].name, i);
+        Floats = new float[parameters.Length];
+        Ints = new int[parameters.Length];
+        Bools = new bool[parameters.Length];
+        Reset();
+    }
+
+    public float[] Floats { get; }
+
+    public int[] Ints { get; }
+
+    public bool[] Bools { get; }
+
+    public int Count => parameters.Length;
+
+    public AnimatorParameter this[int i] => parameters[i];
+
+    public int IndexOf(string name) => name != null && index.TryGetValue(name, out int i) ? i : -1;
+
+    public AnimatorParameterType TypeOf(int i) => parameters[i].type;
+
+    public void Reset()
+    {
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            Floats[i] = parameters[i].defaultFloat;
+            Ints[i] = parameters[i].defaultInt;
+            Bools[i] = parameters[i].defaultBool;
+        }
+    }
+}
