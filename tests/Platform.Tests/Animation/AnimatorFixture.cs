@@ -1,5 +1,6 @@
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Animation;
@@ -28,7 +29,7 @@ public sealed class AnimatorFixture : IDisposable
 
     public float Time => Animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
 
-    public IEnumerable<string> Warnings => Scene.LogLines.Of(Services.LogLevel.Warning);
+    public IEnumerable<string> Warnings => Scene.LogLines.Of(LogLevel.Warning);
 
     /// <summary>Runs engine frames of <paramref name="dt"/> seconds (the animation system advances the animator).</summary>
     public void Step(int frames = 1, float dt = 0.1f) => Scene.Step(frames, dt);
