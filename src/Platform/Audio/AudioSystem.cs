@@ -12,7 +12,11 @@ public sealed class AudioSystem : EngineSystem
 {
     public const string SoundFolderName = "sound";
 
+    /// <summary>Idle voices kept per clip beyond this are freed.</summary>
+    public const int MaxIdleVoicesPerClip = 8;
+
     private readonly List<AudioSource> sounding = new();
+    private readonly Dictionary<AudioClip, Stack<IAudioVoice>> idle = new(ReferenceEqualityComparer.Instance);
     private IAudioBackend backend = new NullAudioBackend();
     private float volume = 1f;
     private bool paused;
@@ -28,6 +32,7 @@ public sealed class AudioSystem : EngineSystem
             if (ReferenceEquals(value, backend)) return;
             foreach (AudioSource s in sounding.ToArray()) ReleaseVoices(s);
             sounding.Clear();
+            FreeIdleVoices();
             IAudioBackend old = backend;
             backend = value;
             old.Dispose();
@@ -68,6 +73,9 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>Sources that hold voices now (playing, paused or finished this frame).</summary>
     public int SoundingSourceCount => sounding.Count;
+
+    /// <summary>Stopped voices kept for reuse, so playing a clip again allocates nothing.</summary>
+    public int IdleVoiceCount => idle.Values.Sum(v => v.Count);
 
     protected override void OnAttached() => Engine.Assets.AddProvider(ProvideClip);
 
@@ -157,10 +165,10 @@ public sealed class AudioSystem : EngineSystem
         }
         if (s.Voice != null && !ReferenceEquals(s.Voice.Clip, s.clip))
         {
-            s.Voice.Dispose();
+            Recycle(s.Voice);
             s.Voice = null;
         }
-        s.Voice ??= backend.CreateVoice(s.clip);
+        s.Voice ??= TakeVoice(s.clip);
         Track(s);
         s.State = AudioSourceState.Playing;
         s.time = 0f;
@@ -182,7 +190,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         float scale = float.IsNaN(volumeScale) ? 0f : MathF.Max(0f, volumeScale);
-        IAudioVoice v = backend.CreateVoice(clip);
+        IAudioVoice v = TakeVoice(clip);
         v.Loop = false;
         s.OneShots.Add((v, scale));
         Track(s);
@@ -195,7 +203,7 @@ public sealed class AudioSystem : EngineSystem
     internal void Stop(AudioSource s)
     {
         s.Voice?.Stop();
-        foreach ((IAudioVoice v, _) in s.OneShots) v.Dispose();
+        foreach ((IAudioVoice v, _) in s.OneShots) Recycle(v);
         s.OneShots.Clear();
         s.State = AudioSourceState.Stopped;
         s.time = 0f;
@@ -279,6 +287,7 @@ public sealed class AudioSystem : EngineSystem
     {
         foreach (AudioSource s in sounding.ToArray()) ReleaseVoices(s);
         sounding.Clear();
+        FreeIdleVoices();
         backend.Dispose();
     }
 
@@ -290,19 +299,40 @@ public sealed class AudioSystem : EngineSystem
     private void ReleaseVoices(AudioSource s)
     {
         Stop(s);
-        s.Voice?.Dispose();
+        if (s.Voice != null) Recycle(s.Voice);
         s.Voice = null;
         sounding.Remove(s);
     }
 
-    private static void DropFinishedOneShots(AudioSource s)
+    private void DropFinishedOneShots(AudioSource s)
     {
         for (int i = s.OneShots.Count - 1; i >= 0; i--)
         {
             if (s.OneShots[i].Voice.IsPlaying) continue;
-            s.OneShots[i].Voice.Dispose();
+            Recycle(s.OneShots[i].Voice);
             s.OneShots.RemoveAt(i);
         }
+    }
+
+    private IAudioVoice TakeVoice(AudioClip clip) =>
+        idle.TryGetValue(clip, out Stack<IAudioVoice>? free) && free.TryPop(out IAudioVoice? v) ? v : backend.CreateVoice(clip);
+
+    /// <summary>Stops a voice and keeps it for the next play of its clip.</summary>
+    private void Recycle(IAudioVoice v)
+    {
+        v.Stop();
+        if (!idle.TryGetValue(v.Clip, out Stack<IAudioVoice>? free)) idle[v.Clip] = free = new Stack<IAudioVoice>();
+        if (free.Count < MaxIdleVoicesPerClip) free.Push(v);
+        else v.Dispose();
+    }
+
+    private void FreeIdleVoices()
+    {
+        foreach (Stack<IAudioVoice> free in idle.Values)
+        {
+            foreach (IAudioVoice v in free) v.Dispose();
+        }
+        idle.Clear();
     }
 
     /// <summary>Pushes the source's fields, with mute and the global volume folded in, to its voices.</summary>

@@ -14,11 +14,15 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Voices made so far (disposed ones included).</summary>
+    public int CreatedCount { get; private set; }
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         var v = new NullAudioVoice(clip, this);
+        CreatedCount++;
         voices.Add(v);
         return v;
     }

@@ -21,6 +21,15 @@ public sealed class AudioSourceTests : IDisposable
 
     private NullAudioVoice VoiceOf(AudioSource s) => Backend.Voices.Single(v => ReferenceEquals(v.Clip, s.clip));
 
+    /// <summary>The engine's sound player pattern: a fixed set of sources, each play setting another clip.</summary>
+    private static void PlayOnFirstFree(AudioSource[] pool, AudioClip clip)
+    {
+        AudioSource s = pool.FirstOrDefault(p => !p.isPlaying) ?? pool[0];
+        s.clip = clip;
+        s.volume = 1f;
+        s.Play();
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f)]
     [InlineData(1f, 2f, 0.5f)]
@@ -137,16 +146,40 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Destroy_PlayingSource_DisposesItsVoice()
+    public void Destroy_PlayingSource_StopsItsVoiceForReuse()
     {
         AudioSource s = MakeSource(5f);
         s.Play();
         NullAudioVoice v = VoiceOf(s);
         Objects.Destroy(s.SceneObject);
         t.Step();
-        Assert.True(v.IsDisposed);
-        Assert.Empty(Backend.Voices);
+        Assert.False(v.IsPlaying);
         Assert.Equal(0, t.Engine.Audio.SoundingSourceCount);
+        Assert.Equal(1, t.Engine.Audio.IdleVoiceCount);
+    }
+
+    [Fact]
+    public void Shutdown_FreesEveryVoice()
+    {
+        AudioSource s = MakeSource(5f);
+        s.Play();
+        NullAudioBackend backend = Backend;
+        t.Engine.Dispose();
+        Assert.Empty(backend.Voices);
+        Assert.True(backend.IsDisposed);
+    }
+
+    [Fact]
+    public void SoundPool_ManyEffectsOfFewClips_ReusesVoices()
+    {
+        AudioSource[] pool = Enumerable.Range(1, 5).Select(i => t.Add<AudioSource>($"Source{i}")).ToArray();
+        AudioClip[] clips = [AudioClip.Silent("Bite", 0.2f), AudioClip.Silent("Eat", 0.3f), AudioClip.Silent("Hit", 0.1f)];
+        for (int i = 0; i < 200; i++)
+        {
+            PlayOnFirstFree(pool, clips[i % 3]);
+            t.Step(i % 4);
+        }
+        Assert.InRange(Backend.CreatedCount, 3, 15);
     }
 
     [Fact]
@@ -202,7 +235,7 @@ public sealed class AudioSourceTests : IDisposable
         AudioClip old = s.clip!;
         s.clip = AudioClip.Silent("Long", 3f);
         s.Play();
-        Assert.DoesNotContain(Backend.Voices, v => ReferenceEquals(v.Clip, old));
+        Assert.DoesNotContain(Backend.Voices, v => ReferenceEquals(v.Clip, old) && v.IsPlaying);
         t.Engine.RunSeconds(2f);
         Assert.True(s.isPlaying);
     }
@@ -246,7 +279,10 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0.4f, v.Volume, 3);
         t.Engine.RunSeconds(0.4f);
         Assert.False(s.isPlaying);
-        Assert.True(v.IsDisposed);
+        Assert.False(v.IsPlaying);
+        s.PlayOneShot(shot);
+        Assert.Same(v, Backend.Voices.Single());
+        Assert.True(v.IsPlaying);
     }
 
     [Fact]
