@@ -239,8 +239,8 @@ public sealed class Animator : Component, ILoadValidation
         float length = StateLength(state);
         float rate = speed * state.speed * SpeedMultiplier(l, l.Current);
         if (!float.IsFinite(rate) || rate < 0f) rate = 0f;
-        float from = l.NormalizedTime;
-        float to = from + dt * rate / length;
+        double from = l.NormalizedTime;
+        double to = from + (double)dt * rate / length;
         l.NormalizedTime = to;
 
         if (state.clip != null && to > from && !FireEvents(state.clip, from, to, gen)) return false;
@@ -258,7 +258,7 @@ public sealed class Animator : Component, ILoadValidation
         return true;
     }
 
-    private CompiledTransition? FindTransition(AnimatorLayerRuntime l, float from, float to)
+    private CompiledTransition? FindTransition(AnimatorLayerRuntime l, double from, double to)
     {
         foreach (CompiledTransition t in l.AnyState)
         {
@@ -286,7 +286,7 @@ public sealed class Animator : Component, ILoadValidation
     }
 
     /// <summary>Fires the events whose normalised times lie in [from, to); false when a handler stopped this animator.</summary>
-    private bool FireEvents(AnimationClip clip, float from, float to, int gen)
+    private bool FireEvents(AnimationClip clip, double from, double to, int gen)
     {
         AnimationEvent[] events = clip.SortedEvents();
         if (events.Length == 0) return true;
@@ -295,23 +295,23 @@ public sealed class Animator : Component, ILoadValidation
         {
             foreach (AnimationEvent e in events)
             {
-                float th = Math.Clamp(e.time / length, 0f, 1f);
+                double th = Math.Clamp(e.time / length, 0f, 1f);
                 if (th >= from && th < to && !Fire(e, gen)) return false;
             }
             return true;
         }
-        float firstLoop = MathF.Floor(from);
-        float lastLoop = MathF.Floor(to);
+        double firstLoop = Math.Floor(from);
+        double lastLoop = Math.Floor(to);
         if (lastLoop - firstLoop > MaxCrossingsPerFrame)
         {
             WarnOnce("crossings:" + clip.name, $"clip '{clip.name}' looped more than {MaxCrossingsPerFrame} times in one frame: only the last {MaxCrossingsPerFrame} loops fire events");
             firstLoop = lastLoop - MaxCrossingsPerFrame;
         }
-        for (float k = firstLoop; k <= lastLoop; k++)
+        for (double k = firstLoop; k <= lastLoop; k++)
         {
             foreach (AnimationEvent e in events)
             {
-                float th = k + Math.Clamp(e.time / length, 0f, 1f);
+                double th = k + Math.Clamp(e.time / length, 0f, 1f);
                 if (th >= from && th < to && !Fire(e, gen)) return false;
             }
         }
@@ -470,7 +470,7 @@ public sealed class Animator : Component, ILoadValidation
     {
         AnimatorState? s = l.CurrentState;
         if (s == null) return default;
-        return new AnimatorStateInfo(s.name, l.Layer.name, s.tag, l.NormalizedTime, s.clip?.length ?? 1f, s.speed, SpeedMultiplier(l, l.Current), s.clip?.loop ?? false);
+        return new AnimatorStateInfo(s.name, l.Layer.name, s.tag, (float)l.NormalizedTime, s.clip?.length ?? 1f, s.speed, SpeedMultiplier(l, l.Current), s.clip?.loop ?? false);
     }
 
     internal void WarnOnce(string key, string message)

@@ -27,6 +27,18 @@ public sealed class AnimatorController : IAsset
         return null;
     }
 
+    /// <summary>The distinct clips its states play.</summary>
+    public IEnumerable<AnimationClip> Clips() =>
+        layers.SelectMany(l => l.states).Select(s => s.clip).OfType<AnimationClip>().Distinct();
+
+    /// <summary>Registers the controller and every clip it plays, so scenes can refer to them by name.</summary>
+    public AnimatorController RegisterIn(AssetRegistry assets)
+    {
+        foreach (AnimationClip clip in Clips()) assets.Register(clip);
+        assets.Register(this);
+        return this;
+    }
+
     /// <summary>Problems that would make the controller misbehave, each a short sentence; empty when sound.</summary>
     public IReadOnlyList<string> Validate()
     {

@@ -46,7 +46,8 @@ internal sealed class AnimatorLayerRuntime
     /// <summary>Index of the current state, or -1 for a layer without states.</summary>
     public int Current { get; set; }
 
-    public float NormalizedTime { get; set; }
+    /// <summary>Kept in double so hours of looping keep frame-accurate events.</summary>
+    public double NormalizedTime { get; set; }
 
     /// <summary>Whether the current state's enter hooks have run.</summary>
     public bool Entered { get; set; }
@@ -69,10 +70,10 @@ internal sealed class AnimatorLayerRuntime
     }
 
     /// <summary>Seconds into the clip for a normalised time: wrapped when looping, clamped otherwise.</summary>
-    public static float ClipTime(AnimationClip clip, float normalizedTime)
+    public static float ClipTime(AnimationClip clip, double normalizedTime)
     {
-        float n = clip.loop ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0f, 1f);
-        return n * clip.length;
+        double n = clip.loop ? normalizedTime - Math.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0.0, 1.0);
+        return (float)(n * clip.length);
     }
 
     /// <summary>Records what this layer shows now, for renderers; left alone while the animator is off.</summary>
@@ -85,7 +86,7 @@ internal sealed class AnimatorLayerRuntime
             return;
         }
         AnimationClip? clip = s.clip;
-        Pose = new AnimatorPose(s.name, clip?.name ?? "", NormalizedTime, clip == null ? 0f : ClipTime(clip, NormalizedTime), clip?.loop ?? false);
+        Pose = new AnimatorPose(s.name, clip?.name ?? "", (float)NormalizedTime, clip == null ? 0f : ClipTime(clip, NormalizedTime), clip?.loop ?? false);
     }
 
     private CompiledTransition Compile(AnimatorTransition t, AnimatorParameterValues values)

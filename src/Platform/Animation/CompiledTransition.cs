@@ -26,12 +26,12 @@ internal sealed class CompiledTransition
     }
 
     /// <summary>Whether the exit time lies in [<paramref name="from"/>, <paramref name="to"/>) (each loop for exit times below 1).</summary>
-    public bool ExitTimePassed(float from, float to)
+    public bool ExitTimePassed(double from, double to)
     {
-        float e = Source.exitTime;
+        double e = Source.exitTime;
         if (to <= from) return false;
-        if (e >= 1f || e < 0f) return from <= e && e < to;
-        float k = MathF.Max(0f, MathF.Ceiling(from - e));
+        if (e >= 1.0 || e < 0.0) return from <= e && e < to;
+        double k = Math.Max(0.0, Math.Ceiling(from - e));
         return e + k < to;
     }
 

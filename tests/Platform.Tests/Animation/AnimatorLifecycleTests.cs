@@ -180,6 +180,17 @@ public class AnimatorLifecycleTests
     }
 
     [Fact]
+    public void RegisterIn_MakesTheControllerAndItsClipsFindableByName()
+    {
+        using var f = new AnimatorFixture(Creature());
+
+        f.Animator.controller!.RegisterIn(f.Scene.Engine.Assets);
+
+        Assert.Same(f.Animator.controller, f.Scene.Engine.Assets.Get<AnimatorController>("Creature"));
+        Assert.Equal(2f, f.Scene.Engine.Assets.Get<AnimationClip>("death").length);
+    }
+
+    [Fact]
     public void Build_ReportsEveryProblemOfTheController()
     {
         var b = new AnimatorControllerBuilder("Bad")
