@@ -253,15 +253,15 @@ public sealed class TerrainBuilder
     {
         var d = new Vector2(x, z) - island.Center;
         float dist = d.Length();
-        float maxReach = island.Radius * 2.6f * 1.15f;
+        float maxReach = island.Radius * 2.6f * 1.25f;
         if (dist > maxReach)
         {
             return under;
         }
 
         float angle = MathF.Atan2(d.Y, d.X);
-        float wobble = coastNoise.Fbm((MathF.Cos(angle) * 1.6f) + island.Center.X, (MathF.Sin(angle) * 1.6f) + island.Center.Y, 3);
-        float u = dist / (island.Radius * (1f + (0.14f * wobble)));
+        float wobble = coastNoise.Fbm((MathF.Cos(angle) * 2.2f) + island.Center.X, (MathF.Sin(angle) * 2.2f) + island.Center.Y, 3);
+        float u = dist / (island.Radius * (1f + (0.24f * wobble)));
         float target;
         if (u < 0.82f)
         {

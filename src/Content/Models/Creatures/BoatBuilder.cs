@@ -24,8 +24,10 @@ internal static class BoatBuilder
             float w = HalfWidth(z);
             float keel = -0.45f + (0.25f * Math.Clamp((z - 1f) / 1.5f, 0f, 1f));
             rings.Add(LoftRing.FromOutline(z, [
-                new(w, Deck), new(w * 0.93f, 0.25f), new(w * 0.55f, -0.3f), new(0, keel), new(-w * 0.55f, -0.3f),
-                new(-w * 0.93f, 0.25f), new(-w, Deck), new(-w + Edge, Deck), new(w - Edge, Deck),
+                new(w, Deck), new(w * 0.985f, 0.66f), new(w * 0.98f, 0.65f), new(w * 0.96f, 0.45f), new(w * 0.955f, 0.44f),
+                new(w * 0.9f, 0.02f), new(w * 0.89f, -0.02f), new(w * 0.55f, -0.3f), new(0, keel), new(-w * 0.55f, -0.3f),
+                new(-w * 0.89f, -0.02f), new(-w * 0.9f, 0.02f), new(-w * 0.955f, 0.44f), new(-w * 0.96f, 0.45f), new(-w * 0.98f, 0.65f),
+                new(-w * 0.985f, 0.66f), new(-w, Deck), new(-w + Edge, Deck), new(w - Edge, Deck),
             ]));
         }
 
@@ -72,11 +74,11 @@ internal static class BoatBuilder
             return Wood;
         }
 
-        if (p.Y < -0.05f)
+        if (p.Y < 0f)
         {
             return Bottom;
         }
 
-        return p.Y > 0.45f && p.Y < 0.65f ? Stripe : Hull;
+        return p.Y > 0.445f && p.Y < 0.655f ? Stripe : Hull;
     }
 }

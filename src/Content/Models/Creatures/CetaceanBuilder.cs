@@ -24,7 +24,7 @@ internal static class CetaceanBuilder
             new(0.90f, 0.036f, 0.044f, 0.004f),
             new(0.93f, 0.022f, 0.022f, -0.010f),
             new(1.00f, 0.011f, 0.010f, -0.014f));
-        return Build("Dolphin", 2.5f, profile, CreatureKit.Countershade(back, belly, -0.1f, 0.35f), back.Shade(0.85f), 0.1f, 0.11f, 0.13f, 0.89f, 0.25f);
+        return Build("Dolphin", 2.5f, profile, CreatureKit.Countershade(back, belly, -0.1f, 0.35f), back.Shade(0.85f), 0.1f, 0.11f, 0.13f, 0.89f, 0.36f);
     }
 
     public static ModelData Orca()
@@ -49,10 +49,10 @@ internal static class CetaceanBuilder
             bool bellyPatch = v < -0.45f && t > 0.3f && t < 0.97f;
             bool flankSweep = v < 0.05f - (0.9f * MathF.Abs(t - 0.34f) / 0.12f) && t > 0.22f && t < 0.46f;
             bool eyePatch = MathF.Pow((t - 0.86f) / 0.055f, 2f) + MathF.Pow((v - 0.28f) / 0.22f, 2f) < 1f && MathF.Abs(p.X) > 0.03f;
-            bool saddlePatch = v > 0.75f && t > 0.48f && t < 0.6f;
+            bool saddlePatch = v > 0.7f && t > 0.34f && t < 0.46f;
             return bellyPatch || flankSweep || eyePatch ? white : saddlePatch ? saddle : black;
         };
-        return Build("Orca", 6.5f, profile, color, black, 0.2f, 0.13f, 0.14f, 0.85f, 0.27f);
+        return Build("Orca", 6.5f, profile, color, black, 0.25f, 0.13f, 0.14f, 0.85f, 0.4f);
     }
 
     public static ModelData Whale()
@@ -77,7 +77,7 @@ internal static class CetaceanBuilder
             bool grooves = ring.RelativeHeight(p) < -0.45f && t > 0.6f && MathF.Sin(p.X * 260f) > 0.2f;
             return grooves ? groove : baseColor(p, ring);
         };
-        ModelData whale = Build("Whale", 14f, profile, color, back.Shade(0.9f), 0.035f, 0.3f, 0.2f, 0.93f, 0.36f, pectoralColor: Rgba.FromHex(0xC9D2DA));
+        ModelData whale = Build("Whale", 14f, profile, color, back.Shade(0.9f), 0.035f, 0.3f, 0.2f, 0.93f, 0.22f, pectoralColor: Rgba.FromHex(0xC9D2DA));
         return whale;
     }
 

@@ -22,7 +22,7 @@ internal static class ItemModels
         Primitives.Box(b, new Vector3(-2.01f, 1.8f, 0), new Vector3(0.04f, 0.6f, 0.9f), dark);
         var roof = new MeshBuilder();
         Primitives.Cylinder(roof, new Vector3(0, 2.7f, 0), new Vector3(0, 4.6f, 0), 3.6f, 0f, 4, straw, straw.Shade(1.1f));
-        b.Append(roof, Matrix4x4.CreateScale(1f, 1f, 0.86f) * Matrix4x4.CreateRotationY(MathF.PI / 4f));
+        b.Append(roof, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateScale(1.05f, 1f, 0.9f));
         return NatureModels.Single("Hut", b);
     }
 

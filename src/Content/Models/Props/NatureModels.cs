@@ -94,17 +94,20 @@ internal static class NatureModels
         {
             float a = (MathF.Tau * k / 8f) + 0.2f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            Vector3 side = Vector3.Cross(dir, Vector3.UnitY) * 0.35f;
-            Vector3 prev = p;
-            for (int s = 1; s <= 3; s++)
+            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY));
+            Vector3 prevLeft = p, prevRight = p;
+            Rgba prevColor = green;
+            for (int s = 1; s <= 4; s++)
             {
-                float d = s * 1.0f;
-                Vector3 q = p + (dir * d) + new Vector3(0, (0.5f * s) - (0.3f * s * s), 0);
-                float w = s == 3 ? 0.05f : 1f - (s * 0.2f);
-                Rgba c = green.Shade(0.85f + (0.1f * s));
-                b.AddDoubleSided(prev, q + (side * w), q, green, c, c);
-                b.AddDoubleSided(prev, q, q - (side * w), green, c, c);
-                prev = q;
+                Vector3 q = p + (dir * (s * 0.8f)) + new Vector3(0, (0.45f * s) - (0.22f * s * s), 0);
+                float w = s switch { 1 => 0.45f, 2 => 0.55f, 3 => 0.4f, _ => 0.05f };
+                Vector3 left = q + (side * w), right = q - (side * w);
+                Rgba c = green.Shade(0.85f + (0.08f * s));
+                b.AddDoubleSided(prevLeft, left, right, prevColor, c, c);
+                b.AddDoubleSided(prevLeft, right, prevRight, prevColor, c, prevColor);
+                prevLeft = left;
+                prevRight = right;
+                prevColor = c;
             }
         }
 
