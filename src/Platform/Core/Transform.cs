@@ -236,6 +236,17 @@ public sealed class Transform : Component
 
     internal void ClearParentInternal() => Parent = null;
 
+    /// <summary>
+    /// Sets a rotation read from a scene file without renormalizing a quaternion that is already unit length,
+    /// so a saved scene loads to bit-identical values (normalizing twice can move the last bit).
+    /// </summary>
+    internal void SetLocalRotationExact(Quaternion rotation)
+    {
+        if (MathF.Abs(rotation.LengthSquared() - 1f) > 1e-5f) rotation = Quaternion.Normalize(rotation);
+        localRotation = rotation;
+        Version++;
+    }
+
     private static Vector3 SafeScale(Vector3 s) => new(
         MathF.Abs(s.X) < 1e-9f ? 1e-9f : s.X,
         MathF.Abs(s.Y) < 1e-9f ? 1e-9f : s.Y,

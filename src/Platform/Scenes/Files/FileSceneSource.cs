@@ -1,0 +1,47 @@
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
+
+namespace Deepmaw.Platform.Scenes.Files;
+
+/// <summary>
+/// Scenes read from <c>{folder}/{name}.scene.json</c> (by default <c>{ContentRoot}/scenes</c>). Add it with
+/// <c>engine.Scenes.AddSource(new FileSceneSource(engine))</c>. A name that is not a plain file name (path
+/// separators, "..") is never looked up. A file that exists but cannot be read fails the load with a
+/// <see cref="SceneLoadException"/>; warnings (unknown fields) go to the log.
+/// </summary>
+public sealed class FileSceneSource : ISceneSource
+{
+    private readonly ILog log;
+
+    public FileSceneSource(Engine engine)
+        : this(Path.Combine(engine.Scenes.ContentRoot, "scenes"), engine.Log)
+    {
+    }
+
+    public FileSceneSource(string folder, ILog log)
+    {
+        Folder = folder;
+        this.log = log;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The file scene <paramref name="name"/> would be read from, or null when the name is not a plain file name.</summary>
+    public string? PathOf(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or ".." || name.Contains(':', StringComparison.Ordinal))
+        {
+            return null;
+        }
+        return Path.Combine(Folder, name + SceneFileFormat.Extension);
+    }
+
+    public bool TryPrepare(string name, out IPreparedScene? prepared)
+    {
+        prepared = null;
+        string? path = PathOf(name);
+        if (path == null || !File.Exists(path)) return false;
+        prepared = SceneFileReader.ReadFile(path, log, name);
+        return true;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Reflection;
+using Deepmaw.Platform.Core;
+
+namespace Deepmaw.Platform.Scenes.Files;
+
+/// <summary>
+/// A scene file read and checked (structure, types, field values, in-file references), ready to build. Each
+/// build makes fresh objects; assets are looked up then, and every component implementing
+/// <see cref="ILoadValidation"/> is asked after all fields are set. Any problem fails the build with a
+/// <see cref="SceneLoadException"/> listing every problem, each naming file, object path, component and field.
+/// </summary>
+public sealed class PreparedSceneFile : IPreparedScene
+{
+    private readonly IReadOnlyList<PreparedObject> roots;
+
+    internal PreparedSceneFile(string name, string file, IReadOnlyList<PreparedObject> roots)
+    {
+        Name = name;
+        File = file;
+        this.roots = roots;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The file it was read from (or the label given to <see cref="SceneFileReader.Parse"/>).</summary>
+    public string File { get; }
+
+    /// <summary>Number of objects in the file, all levels.</summary>
+    public int ObjectCount => roots.Sum(Count);
+
+    /// <summary>
+    /// Creates the objects in <paramref name="engine"/>'s active scene. Must run inside a batch (the scene
+    /// manager's load does that); use <see cref="Instantiate"/> otherwise.
+    /// </summary>
+    public void Build(Engine engine) => BuildRoots(engine);
+
+    /// <summary>
+    /// Builds the scene's objects into the engine's active scene in a batch of their own (tools, tests) and
+    /// returns the roots; on failure nothing is left behind.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Instantiate(Engine engine)
+    {
+        engine.BeginBatch();
+        IReadOnlyList<SceneObject> made;
+        try
+        {
+            made = BuildRoots(engine);
+        }
+        catch
+        {
+            engine.AbortBatch();
+            throw;
+        }
+        engine.EndBatch();
+        return made;
+    }
+
+    private List<SceneObject> BuildRoots(Engine engine)
+    {
+        var context = new SceneBuildContext(engine);
+        var made = new List<(PreparedComponent Data, Component Instance)>();
+        var rootObjects = new List<SceneObject>();
+        foreach (PreparedObject root in roots) rootObjects.Add(Create(engine, root, null, context, made));
+        foreach ((PreparedComponent data, Component instance) in made)
+        {
+            foreach ((FieldInfo field, ValueTemplate value) in data.Fields)
+            {
+                field.SetValue(instance, value.Create(context));
+            }
+        }
+        if (context.Problems.Count == 0)
+        {
+            foreach ((PreparedComponent data, Component instance) in made)
+            {
+                if (instance is not ILoadValidation v) continue;
+                foreach (string problem in v.ValidateAfterLoad()) context.Problem($"{data.Location}: {problem}");
+            }
+        }
+        if (context.Problems.Count > 0)
+        {
+            string list = string.Join("\n", context.Problems.Select(p => "  " + p));
+            throw new SceneLoadException($"scene '{Name}' could not be loaded ({context.Problems.Count} problem{(context.Problems.Count == 1 ? "" : "s")}):\n{list}");
+        }
+        return rootObjects;
+    }
+
+    private static SceneObject Create(Engine engine, PreparedObject data, Transform? parent, SceneBuildContext context, List<(PreparedComponent, Component)> made)
+    {
+        var so = new SceneObject(engine, data.Name, parent)
+        {
+            Tag = data.Tag,
+            Layer = data.Layer,
+        };
+        if (!data.Active) so.SetActive(false);
+        so.Transform.LocalPosition = data.Position;
+        so.Transform.SetLocalRotationExact(data.Rotation);
+        so.Transform.LocalScale = data.Scale;
+        var listed = new Component[data.Components.Count];
+        for (int i = 0; i < listed.Length; i++)
+        {
+            PreparedComponent pc = data.Components[i];
+            Component c;
+            try
+            {
+                c = (Component)Activator.CreateInstance(pc.Type, nonPublic: true)!;
+            }
+            catch (TargetInvocationException e)
+            {
+                throw new SceneLoadException($"{pc.Location}: creating the component failed: {e.InnerException?.Message ?? e.Message}", e);
+            }
+            c.Enabled = pc.Enabled;
+            so.AddComponent(c);
+            listed[i] = c;
+            made.Add((pc, c));
+        }
+        if (data.Id != null) context.Add(data.Id, so, listed);
+        foreach (PreparedObject child in data.Children) Create(engine, child, so.Transform, context, made);
+        return so;
+    }
+
+    private static int Count(PreparedObject o) => 1 + o.Children.Sum(Count);
+}

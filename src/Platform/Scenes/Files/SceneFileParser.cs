@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Text.Json;
+using Deepmaw.Platform.Core;
+
+namespace Deepmaw.Platform.Scenes.Files;
+
+/// <summary>Reads one scene file's JSON into prepared objects; see <see cref="SceneFileReader"/>.</summary>
+internal sealed class SceneFileParser(string file, Action<string> warn)
+{
+    private static readonly HashSet<string> topKeys = [SceneFileFormat.Format, SceneFileFormat.VersionKey, SceneFileFormat.Objects];
+
+    private static readonly HashSet<string> objectKeys =
+    [
+        SceneFileFormat.Id, SceneFileFormat.Name, SceneFileFormat.Tag, SceneFileFormat.Layer, SceneFileFormat.Active,
+        SceneFileFormat.Position, SceneFileFormat.Rotation, SceneFileFormat.Scale, SceneFileFormat.Components, SceneFileFormat.Children,
+    ];
+
+    private static readonly HashSet<string> componentKeys = [SceneFileFormat.Type, SceneFileFormat.Assembly, SceneFileFormat.Enabled, SceneFileFormat.Fields];
+
+    private readonly Dictionary<string, PreparedObject> byId = new(StringComparer.Ordinal);
+    private readonly List<(PreparedComponent Component, JsonElement Fields)> pendingFields = new();
+    private readonly List<string> problems = new();
+
+    public List<PreparedObject> Parse(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, SceneFileFormat.DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new SceneLoadException($"{file}: not valid JSON: {e.Message}", e);
+        }
+        using (doc)
+        {
+            JsonElement top = doc.RootElement;
+            if (top.ValueKind != JsonValueKind.Object) throw Error(file, $"expected a JSON object at the top, found {SceneValueReader.Describe(top)}");
+            CheckHeader(top);
+            WarnUnknown(top, topKeys, file);
+            if (!top.TryGetProperty(SceneFileFormat.Objects, out JsonElement objects) || objects.ValueKind != JsonValueKind.Array)
+            {
+                throw Error(file, "missing the \"objects\" array");
+            }
+            var roots = new List<PreparedObject>();
+            foreach (JsonElement o in objects.EnumerateArray()) roots.Add(ReadObject(o, null));
+            var values = new SceneValueReader(byId, problems, warn);
+            foreach ((PreparedComponent c, JsonElement fields) in pendingFields) values.ReadFields(c, fields);
+            if (problems.Count > 0)
+            {
+                string list = string.Join("\n", problems.Select(p => "  " + p));
+                throw new SceneLoadException($"{file}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}:\n{list}");
+            }
+            return roots;
+        }
+    }
+
+    private void CheckHeader(JsonElement top)
+    {
+        if (!top.TryGetProperty(SceneFileFormat.Format, out JsonElement format) || format.ValueKind != JsonValueKind.String || format.GetString() != SceneFileFormat.FormatName)
+        {
+            throw Error(file, $"not a scene file (\"format\" must be \"{SceneFileFormat.FormatName}\")");
+        }
+        if (!top.TryGetProperty(SceneFileFormat.VersionKey, out JsonElement version) || !version.TryGetInt32(out int v) || v < 1)
+        {
+            throw Error(file, "\"version\" must be a whole number");
+        }
+        if (v > SceneFileFormat.Version) throw Error(file, $"written by a newer version of the game (format version {v}; this build reads up to {SceneFileFormat.Version})");
+    }
+
+    private PreparedObject ReadObject(JsonElement e, string? parentPath)
+    {
+        string here = parentPath == null ? $"{file}: object" : $"{file}: {parentPath}: child object";
+        if (e.ValueKind != JsonValueKind.Object) throw Error(here, $"expected an object, found {SceneValueReader.Describe(e)}");
+        if (!e.TryGetProperty(SceneFileFormat.Name, out JsonElement nameEl) || nameEl.ValueKind != JsonValueKind.String)
+        {
+            throw Error(here, "missing \"name\" (a string)");
+        }
+        string name = nameEl.GetString()!;
+        string path = parentPath == null ? name : parentPath + "/" + name;
+        string at = $"{file}: {path}";
+        WarnUnknown(e, objectKeys, at);
+        string? id = null;
+        if (e.TryGetProperty(SceneFileFormat.Id, out JsonElement idEl))
+        {
+            if (idEl.ValueKind != JsonValueKind.String) throw Error(at, $"\"id\" must be a string, found {SceneValueReader.Describe(idEl)}");
+            id = idEl.GetString()!;
+        }
+        var obj = new PreparedObject
+        {
+            Id = id,
+            Name = name,
+            Path = path,
+            Tag = OptionalString(e, SceneFileFormat.Tag, at) ?? "Untagged",
+            Layer = OptionalLayer(e, at),
+            Active = OptionalBool(e, SceneFileFormat.Active, at) ?? true,
+            Position = OptionalVector3(e, SceneFileFormat.Position, at) ?? Vector3.Zero,
+            Rotation = OptionalRotation(e, at),
+            Scale = OptionalVector3(e, SceneFileFormat.Scale, at) ?? Vector3.One,
+        };
+        if (id != null && !byId.TryAdd(id, obj)) throw Error(at, $"id '{id}' is used twice (also by '{byId[id].Path}')");
+        if (e.TryGetProperty(SceneFileFormat.Components, out JsonElement comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw Error(at, "\"components\" must be an array");
+            int index = 0;
+            foreach (JsonElement c in comps.EnumerateArray()) obj.Components.Add(ReadComponent(c, at, index++));
+        }
+        if (e.TryGetProperty(SceneFileFormat.Children, out JsonElement children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw Error(at, "\"children\" must be an array");
+            foreach (JsonElement c in children.EnumerateArray()) obj.Children.Add(ReadObject(c, path));
+        }
+        return obj;
+    }
+
+    private PreparedComponent ReadComponent(JsonElement e, string at, int index)
+    {
+        string here = $"{at}: component {index}";
+        if (e.ValueKind != JsonValueKind.Object) throw Error(here, $"expected an object, found {SceneValueReader.Describe(e)}");
+        string typeName = OptionalString(e, SceneFileFormat.Type, here) ?? throw Error(here, "missing \"type\"");
+        string assembly = OptionalString(e, SceneFileFormat.Assembly, here) ?? throw Error(here, "missing \"assembly\"");
+        Type type = SceneTypeNames.Resolve(typeName, assembly)
+            ?? throw Error(at, $"unknown component type '{typeName}' (assembly '{assembly}')");
+        if (!typeof(Component).IsAssignableFrom(type)) throw Error(at, $"'{typeName}' is not a component type");
+        if (type == typeof(Transform)) throw Error(at, "the transform is stored in the object's position, rotation and scale, not as a component");
+        if (type.IsAbstract || type.ContainsGenericParameters) throw Error(at, $"component type '{typeName}' is abstract and cannot be created");
+        if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        {
+            throw Error(at, $"component type '{typeName}' has no parameterless constructor");
+        }
+        string location = $"{at}: {type.Name}";
+        WarnUnknown(e, componentKeys, location);
+        var pc = new PreparedComponent(type, OptionalBool(e, SceneFileFormat.Enabled, location) ?? true, location);
+        if (e.TryGetProperty(SceneFileFormat.Fields, out JsonElement fields)) pendingFields.Add((pc, fields));
+        return pc;
+    }
+
+    private static string? OptionalString(JsonElement e, string key, string at)
+    {
+        if (!e.TryGetProperty(key, out JsonElement v)) return null;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Error(at, $"\"{key}\" must be a string, found {SceneValueReader.Describe(v)}");
+    }
+
+    private static bool? OptionalBool(JsonElement e, string key, string at)
+    {
+        if (!e.TryGetProperty(key, out JsonElement v)) return null;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(at, $"\"{key}\" must be true or false, found {SceneValueReader.Describe(v)}"),
+        };
+    }
+
+    private static int OptionalLayer(JsonElement e, string at)
+    {
+        if (!e.TryGetProperty(SceneFileFormat.Layer, out JsonElement v)) return 0;
+        if (!v.TryGetInt32(out int layer) || layer is < 0 or > 31) throw Error(at, $"\"layer\" must be a whole number 0-31, found {SceneValueReader.Describe(v)}");
+        return layer;
+    }
+
+    private static Vector3? OptionalVector3(JsonElement e, string key, string at)
+    {
+        if (!e.TryGetProperty(key, out JsonElement v)) return null;
+        float[] p = Numbers(v, 3, key, at);
+        return new Vector3(p[0], p[1], p[2]);
+    }
+
+    private static Quaternion OptionalRotation(JsonElement e, string at)
+    {
+        if (!e.TryGetProperty(SceneFileFormat.Rotation, out JsonElement v)) return Quaternion.Identity;
+        float[] p = Numbers(v, 4, SceneFileFormat.Rotation, at);
+        var q = new Quaternion(p[0], p[1], p[2], p[3]);
+        if (q.LengthSquared() < 1e-12f) throw Error(at, "\"rotation\" is a zero quaternion");
+        return q;
+    }
+
+    private static float[] Numbers(JsonElement v, int n, string key, string at)
+    {
+        var parts = new float[n];
+        bool ok = v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == n;
+        for (int i = 0; ok && i < n; i++) ok = v[i].ValueKind == JsonValueKind.Number && v[i].TryGetSingle(out parts[i]) && float.IsFinite(parts[i]);
+        return ok ? parts : throw Error(at, $"\"{key}\" must be an array of {n} finite numbers, found {SceneValueReader.Describe(v)}");
+    }
+
+    private void WarnUnknown(JsonElement e, HashSet<string> known, string at)
+    {
+        foreach (JsonProperty p in e.EnumerateObject())
+        {
+            if (!known.Contains(p.Name)) warn($"{at}: unknown key \"{p.Name}\" ignored");
+        }
+    }
+
+    private static SceneLoadException Error(string at, string what) => new($"{at}: {what}");
+}

@@ -1,0 +1,42 @@
+using Deepmaw.Platform.Services;
+
+namespace Deepmaw.Platform.Scenes.Files;
+
+/// <summary>
+/// Reads scene files (<see cref="SceneFileFormat"/>) into <see cref="PreparedSceneFile"/>s. Everything that can
+/// be checked without an engine is checked here: JSON syntax, structure, component types (an unknown type is
+/// an error), field value kinds, "$type"s and in-file references. Unknown field names are logged as warnings
+/// and skipped, so removing a field from the code does not break older scenes. Failures throw
+/// <see cref="SceneLoadException"/> with messages of the form "file: object path: Component: field: what".
+/// </summary>
+public static class SceneFileReader
+{
+    /// <summary>Reads <paramref name="path"/>; the scene is named after the file unless <paramref name="sceneName"/> says otherwise.</summary>
+    public static PreparedSceneFile ReadFile(string path, ILog? log = null, string? sceneName = null)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneLoadException($"{path}: cannot be read: {e.Message}", e);
+        }
+        return Parse(json, path, sceneName ?? NameOf(path), log);
+    }
+
+    /// <summary>Reads scene file text; <paramref name="file"/> names it in messages.</summary>
+    public static PreparedSceneFile Parse(string json, string file, string sceneName, ILog? log = null)
+    {
+        var parser = new SceneFileParser(file, message => log?.Warning(message));
+        return new PreparedSceneFile(sceneName, file, parser.Parse(json));
+    }
+
+    /// <summary>"Game" for ".../Game.scene.json".</summary>
+    public static string NameOf(string path)
+    {
+        string name = Path.GetFileName(path);
+        return name.EndsWith(SceneFileFormat.Extension, StringComparison.OrdinalIgnoreCase) ? name[..^SceneFileFormat.Extension.Length] : Path.GetFileNameWithoutExtension(name);
+    }
+}
