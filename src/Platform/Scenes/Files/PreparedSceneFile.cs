@@ -76,11 +76,7 @@ public sealed class PreparedSceneFile : IPreparedScene
                 foreach (string problem in v.ValidateAfterLoad()) context.Problem($"{data.Location}: {problem}");
             }
         }
-        if (context.Problems.Count > 0)
-        {
-            string list = string.Join("\n", context.Problems.Select(p => "  " + p));
-            throw new SceneLoadException($"scene '{Name}' could not be loaded ({context.Problems.Count} problem{(context.Problems.Count == 1 ? "" : "s")}):\n{list}");
-        }
+        if (context.Problems.Count > 0) throw SceneProblems.Exception(File, context.Problems);
         return rootObjects;
     }
 

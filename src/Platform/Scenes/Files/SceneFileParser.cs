@@ -30,7 +30,11 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
         }
         catch (JsonException e)
         {
-            throw new SceneLoadException($"{file}: not valid JSON: {e.Message}", e);
+            string what = e.Message;
+            int cut = what.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) what = what[..cut];
+            string at = e.LineNumber is long line ? $" at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}" : "";
+            throw new SceneLoadException($"{file}: not valid JSON{at}: {what}", e);
         }
         using (doc)
         {
@@ -46,11 +50,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
             foreach (JsonElement o in objects.EnumerateArray()) roots.Add(ReadObject(o, null));
             var values = new SceneValueReader(byId, problems, warn);
             foreach ((PreparedComponent c, JsonElement fields) in pendingFields) values.ReadFields(c, fields);
-            if (problems.Count > 0)
-            {
-                string list = string.Join("\n", problems.Select(p => "  " + p));
-                throw new SceneLoadException($"{file}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}:\n{list}");
-            }
+            if (problems.Count > 0) throw SceneProblems.Exception(file, problems);
             return roots;
         }
     }
