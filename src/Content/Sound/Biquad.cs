@@ -19,8 +19,7 @@ internal sealed class Biquad
 
     public static Biquad HighPass(float cutoff, float q = 0.707f, int sampleRate = SoundSynth.SampleRate)
     {
-        (float w, float alpha, float cos) = Prepare(cutoff, q, sampleRate);
-        _ = w;
+        (float alpha, float cos) = Prepare(cutoff, q, sampleRate);
         var f = new Biquad();
         f.Set((1f + cos) / 2f, -(1f + cos), (1f + cos) / 2f, 1f + alpha, -2f * cos, 1f - alpha);
         return f;
@@ -28,8 +27,7 @@ internal sealed class Biquad
 
     public static Biquad BandPass(float center, float q, int sampleRate = SoundSynth.SampleRate)
     {
-        (float w, float alpha, float cos) = Prepare(center, q, sampleRate);
-        _ = w;
+        (float alpha, float cos) = Prepare(center, q, sampleRate);
         var f = new Biquad();
         f.Set(alpha, 0f, -alpha, 1f + alpha, -2f * cos, 1f - alpha);
         return f;
@@ -38,7 +36,7 @@ internal sealed class Biquad
     /// <summary>Retunes a low-pass in place, keeping its state (for sweeps).</summary>
     public void SetLowPass(float cutoff, float q = 0.707f, int sampleRate = SoundSynth.SampleRate)
     {
-        (float _, float alpha, float cos) = Prepare(cutoff, q, sampleRate);
+        (float alpha, float cos) = Prepare(cutoff, q, sampleRate);
         Set((1f - cos) / 2f, 1f - cos, (1f - cos) / 2f, 1f + alpha, -2f * cos, 1f - alpha);
     }
 
@@ -60,11 +58,11 @@ internal sealed class Biquad
         }
     }
 
-    private static (float W, float Alpha, float Cos) Prepare(float frequency, float q, int sampleRate)
+    private static (float Alpha, float Cos) Prepare(float frequency, float q, int sampleRate)
     {
         float f = Math.Clamp(frequency, 10f, (sampleRate / 2f) - 100f);
         float w = MathF.Tau * f / sampleRate;
-        return (w, MathF.Sin(w) / (2f * q), MathF.Cos(w));
+        return (MathF.Sin(w) / (2f * q), MathF.Cos(w));
     }
 
     private void Set(float nb0, float nb1, float nb2, float na0, float na1, float na2)

@@ -42,9 +42,9 @@ internal static class NatureModels
             {
                 float a = rng.Range(0f, MathF.Tau);
                 var dir = new Vector3(MathF.Cos(a), 0.35f, MathF.Sin(a));
-                Vector3 mid = next + (dir * 0.45f);
-                Vector3 perp = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY)) * 0.12f;
-                Vector3 tip = next + (dir * 0.95f) + new Vector3(0, 0.25f, 0);
+                Vector3 mid = next + (dir * 0.7f);
+                Vector3 perp = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY)) * 0.22f;
+                Vector3 tip = next + (dir * 1.4f) + new Vector3(0, 0.45f, 0);
                 b.AddDoubleSided(next, mid + perp, tip, stem, leaf, leaf.Shade(1.15f));
                 b.AddDoubleSided(next, tip, mid - perp, stem, leaf.Shade(1.15f), leaf);
             }
