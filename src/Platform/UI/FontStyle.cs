@@ -1,0 +1,9 @@
+namespace Deepmaw.Platform.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Deepmaw.Platform.Maths;
+
+namespace Deepmaw.Platform.UI;
+
+/// <summary>
+/// A texture or a camera's target image (by name) stretched over the rect, for example the map view.
+/// <see cref="UvRect"/> picks the part of the image (0..1, origin top-left).
+/// </summary>
+public sealed class RawImage : Graphic
+{
+    public string Texture = "";
+
+    public Rect UvRect = new(0f, 0f, 1f, 1f);
+
+    internal override void AddDrawItems(UiDrawContext context, Color color)
+    {
+        RectTransform rt = RectTransform;
+        Rect r = rt.Rect;
+        var tris = new List<(Vector2, Vector2)>();
+        ImageGeometry.Quad(tris, r, UvRect);
+        Vector2[] corners = context.Corners(rt, r);
+        context.Items.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.RawImage,
+            Source = this,
+            Color = color,
+            Corners = corners,
+            Bounds = UiDrawContext.Bounds(corners),
+            Rotation = context.RotationOf(rt),
+            Clip = context.Clip,
+            Texture = Texture,
+            Triangles = context.ToWindow(rt, tris),
+        });
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Rendering;
+
+namespace Deepmaw.Platform.UI;
+
+/// <summary>
+/// A text laid out in the rect: lines break at '\n' and, with <see cref="HorizontalWrapMode.Wrap"/>, at word
+/// boundaries to fit the width; <see cref="Alignment"/> places the block (9 ways); with
+/// <see cref="VerticalWrapMode.Truncate"/> lines that do not fit the height are dropped. <see cref="FontSize"/> is in
+/// canvas units; with <see cref="ResizeTextForBestFit"/> the largest whole size between the min and max that fits is
+/// used. Metrics come from <see cref="UiSystem.TextMeasurer"/>.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string Value = "";
+
+    public float FontSize = 14f;
+
+    public FontStyle FontStyle = FontStyle.Normal;
+
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate;
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float LineSpacing = 1f;
+
+    public bool ResizeTextForBestFit;
+
+    public int ResizeTextMinSize = 10;
+
+    public int ResizeTextMaxSize = 40;
+
+    /// <summary>Draw an outline of <see cref="OutlineColor"/> around the glyphs.</summary>
+    public bool Outline;
+
+    public Color OutlineColor = Color.Black;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>Width the text needs on one line per paragraph, in canvas units, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            ITextMeasurer m = Engine.Ui.TextMeasurer;
+            return (Value ?? "").Split('\n').Select(p => m.MeasureWidth(p, FontSize, FontStyle)).DefaultIfEmpty(0f).Max();
+        }
+    }
+
+    /// <summary>Height of the wrapped text at the rect's current width, in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var copy = (Text)MemberwiseClone();
+            copy.VerticalOverflow = VerticalWrapMode.Overflow;
+            copy.ResizeTextForBestFit = false;
+            TextLayout.Result r = TextLayout.Layout(copy, RectTransform.Rect.Width, float.MaxValue, 1f, Engine.Ui.TextMeasurer);
+            return r.Lines.Count * r.LineHeight;
+        }
+    }
+
+    internal override void AddDrawItems(UiDrawContext context, Color color)
+    {
+        if (string.IsNullOrEmpty(Value)) return;
+        RectTransform rt = RectTransform;
+        Rect r = rt.Rect;
+        float scale = context.PixelScale(rt);
+        TextLayout.Result layout = TextLayout.Layout(this, r.Width, r.Height, scale, context.Measurer);
+        if (layout.Lines.Count == 0) return;
+        (float ax, float ay) = TextLayout.Alignment(Alignment);
+        float blockHeight = layout.Lines.Count * layout.LineHeight;
+        float top = r.YMax - (r.Height - blockHeight) * ay;
+        var lines = new List<UiTextLine>(layout.Lines.Count);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            (string text, float width) = layout.Lines[i];
+            float x = r.XMin + (r.Width - width) * ax;
+            float y = top - i * layout.LineHeight;
+            lines.Add(new UiTextLine(text, context.ToWindow(rt, new Vector2(x, y)), width * scale));
+        }
+        Vector2[] corners = context.Corners(rt, r);
+        context.Items.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Text,
+            Source = this,
+            Color = color,
+            Corners = corners,
+            Bounds = UiDrawContext.Bounds(corners),
+            Rotation = context.RotationOf(rt),
+            Clip = context.Clip,
+            Lines = lines,
+            FontSize = layout.FontSize * scale,
+            LineHeight = layout.LineHeight * scale,
+            FontStyle = FontStyle,
+            Alignment = Alignment,
+            Outline = Outline ? OutlineColor.WithAlpha(OutlineColor.A * color.A) : null,
+        });
+    }
+}
