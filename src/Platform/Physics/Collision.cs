@@ -1,10 +1,47 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+
 namespace Deepmaw.Platform.Physics;
 
-/// <summary>A contact between two colliders, as seen by one of them.</summary>
+/// <summary>
+/// A contact between two colliders, as seen by one of them (the receiver of OnCollisionEnter/Exit).
+/// Everything is about the OTHER side except <see cref="ContactPoint.thisCollider"/>. Exit reports carry no contacts.
+/// </summary>
 public sealed class Collision
 {
-    public Collision(Collider collider) => Collider = collider;
+    internal Collision(Collider collider, Rigidbody? rigidbody, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        this.collider = collider;
+        this.rigidbody = rigidbody;
+        this.contacts = contacts;
+        this.impulse = impulse;
+        this.relativeVelocity = relativeVelocity;
+    }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider collider { get; }
+
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public Rigidbody? rigidbody { get; }
+
+    /// <summary>The other side's rigid body transform when it has one, else the other collider's transform.</summary>
+    public Transform transform => rigidbody?.Transform ?? collider.Transform;
+
+    public SceneObject gameObject => transform.SceneObject;
+
+    /// <summary>Contact points of the first physics step of the contact (empty on exit).</summary>
+    public ContactPoint[] contacts { get; }
+
+    public int contactCount => contacts.Length;
+
+    /// <summary>
+    /// Total normal impulse (N·s) the contact applied to the receiving side during the step it was found,
+    /// pointing the way the receiver was pushed. Divide by the step length for the mean force.
+    /// </summary>
+    public Vector3 impulse { get; }
+
+    /// <summary>Velocity of the receiving side relative to the other side (receiver − other), in m/s, at detection.</summary>
+    public Vector3 relativeVelocity { get; }
+
+    public ContactPoint GetContact(int index) => contacts[index];
 }

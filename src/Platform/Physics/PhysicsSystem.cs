@@ -1,8 +1,357 @@
+using System.Diagnostics;
+using System.Numerics;
 using Deepmaw.Platform.Core;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Deepmaw.Platform.Physics;
 
-/// <summary>The engine's physics subsystem.</summary>
-public sealed class PhysicsSystem : EngineSystem
+/// <summary>
+/// The engine's physics, on a Jitter2 world created when the first collider or rigid body is enabled.
+/// <para>
+/// Each physics step (<see cref="FixedStep"/>, after every FixedUpdate): colliders are attached to their rigid
+/// bodies or made static, shapes follow changed fields and scales, transforms moved by code are pushed into the
+/// bodies (dynamic and static ones are placed there, kinematic ones get the velocity that takes them there within
+/// the step), the world advances by the step in <see cref="SubstepCount"/> substeps, dynamic bodies write their
+/// pose back to their transforms, and trigger and collision enter/exit reports go out.
+/// </para>
+/// <para>
+/// Reports: a pair of colliders is reported when at least one side has a rigid body (kinematic counts; for
+/// collisions at least one side must be dynamic, since kinematic and static bodies do not touch each other) and
+/// their layers collide. Reports are per collider pair and go to every behaviour (enabled or not) on each
+/// collider's object and, when different, on its rigid body's object, provided that object is active. A body
+/// falling asleep keeps its contacts. When a collider goes away (disabled, its object deactivated or destroyed)
+/// its pairs end at once: the other side gets its exit report right then, the side that went away gets none.
+/// </para>
+/// Queries see colliders as of the last step, plus colliders enabled since (at their pose when enabled).
+/// Everything runs on the engine's thread; only Jitter's broad-phase filter runs on worker threads.
+/// </summary>
+public sealed partial class PhysicsSystem : EngineSystem
 {
+    /// <summary>Every layer except "Ignore Raycast": the default mask of ray and sphere casts.</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    public const int AllLayers = -1;
+
+    /// <summary>Substeps per physics step.</summary>
+    public const int SubstepCount = 2;
+
+    // Jitter's worker pool is one per process: engines on different threads must not step it at once.
+    private static readonly Lock ParallelStepGate = new();
+
+    private readonly uint[] ignoreMasks = new uint[32];
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly Dictionary<ulong, IColliderShape> shapesById = new();
+    private readonly List<Collider> freshColliders = new();
+    private readonly Stopwatch stepWatch = new();
+    private World? world;
+    private int nextSerial;
+    private bool attachPending;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Acceleration of bodies that use gravity, m/s². Default (0, −9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world != null) world.Gravity = value;
+        }
+    }
+
+    /// <summary>Whether queries with <see cref="QueryTriggers.UseGlobal"/> report triggers. Default true.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Steps use Jitter's worker threads when at least this many bodies are awake (results stay reproducible).</summary>
+    public int ParallelThreshold { get; set; } = 96;
+
+    /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
+    public int BodyCount => world == null ? 0 : Math.Max(0, world.RigidBodies.Count - 1);
+
+    /// <summary>Bodies that are awake (moving or able to move).</summary>
+    public int ActiveBodyCount => world?.RigidBodies.ActiveCount ?? 0;
+
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Wall time of the last physics step (push, world step, write-back, reports), for the debug overlay.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    internal World World => world ??= CreateWorld();
+
+    /// <summary>Makes layers <paramref name="layerA"/> and <paramref name="layerB"/> pass through each other (or not).
+    /// Also stops trigger reports between them.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            ignoreMasks[layerA] |= 1u << layerB;
+            ignoreMasks[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            ignoreMasks[layerA] &= ~(1u << layerB);
+            ignoreMasks[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (ignoreMasks[layerA] & (1u << layerB)) != 0;
+    }
+
+    internal bool LayersCollide(int a, int b) => (ignoreMasks[a] & (1u << b)) == 0;
+
+    /// <summary>The nearest rigid body in the physics world on the collider's object or a parent.</summary>
+    internal static Rigidbody? ResolveRigidbody(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            foreach (Component comp in t.SceneObject.Components)
+            {
+                if (comp is Rigidbody rb && rb.Entry != null) return rb;
+            }
+        }
+        return null;
+    }
+
+    protected internal override void ComponentEnabled(Component component)
+    {
+        switch (component)
+        {
+            case Collider c: RegisterCollider(c); break;
+            case Rigidbody rb: RegisterRigidbody(rb); break;
+        }
+    }
+
+    protected internal override void ComponentDisabled(Component component)
+    {
+        switch (component)
+        {
+            case Collider c: UnregisterCollider(c); break;
+            case Rigidbody rb: UnregisterRigidbody(rb); break;
+        }
+    }
+
+    protected internal override void ComponentDestroyed(Component component) => ComponentDisabled(component);
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (world == null || dt <= 0f) return;
+        stepWatch.Restart();
+        PrepareStep(dt);
+        if (world.RigidBodies.ActiveCount >= ParallelThreshold)
+        {
+            lock (ParallelStepGate) world.Step(dt, multiThread: true);
+        }
+        else
+        {
+            world.Step(dt, multiThread: false);
+        }
+        WriteBack();
+        DetectTriggers();
+        DetectCollisions();
+        stepWatch.Stop();
+        LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
+        FlushEvents();
+    }
+
+    protected internal override void Shutdown()
+    {
+        events.Clear();
+        triggerPairs.Clear();
+        collisionPairs.Clear();
+        colliders.Clear();
+        freshColliders.Clear();
+        rigidbodies.Clear();
+        shapesById.Clear();
+        world?.Dispose();
+        world = null;
+    }
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            SubstepCount = SubstepCount,
+            SolveMode = SolveMode.Deterministic,
+            Gravity = gravity,
+            BroadPhaseFilter = new LayerCollisionFilter(ignoreMasks),
+        };
+        return w;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0-31");
+    }
+
+    // ---- registration ----
+
+    private void RegisterCollider(Collider c)
+    {
+        if (c.Registered) return;
+        if (c.Serial == 0) c.Serial = ++nextSerial;
+        c.Registered = true;
+        colliders.Add(c);
+        freshColliders.Add(c);
+        Attach(c, ResolveRigidbody(c));
+    }
+
+    private void UnregisterCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        colliders.Remove(c);
+        Detach(c);
+        EndPairsOf(c);
+        FlushEvents();
+    }
+
+    private void RegisterRigidbody(Rigidbody rb)
+    {
+        if (rb.Entry != null) return;
+        World w = World;
+        RigidBody body = w.CreateRigidBody();
+        body.Position = rb.Transform.Position;
+        body.Orientation = rb.Transform.Rotation;
+        var entry = new BodyEntry(body, rb.Transform, rb)
+        {
+            SyncedPosition = rb.Transform.Position,
+            SyncedRotation = rb.Transform.Rotation,
+        };
+        body.Tag = entry;
+        rb.Entry = entry;
+        rigidbodies.Add(rb);
+        rb.OnBodyCreated(body);
+        ApplySettings(rb, Engine.Time.FixedDeltaTime);
+        // Colliders already in the world below this object now belong to it.
+        foreach (Collider c in rb.SceneObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Registered && ResolveRigidbody(c) == rb && c.Entry?.Owner != rb)
+            {
+                Detach(c);
+                Attach(c, rb);
+            }
+        }
+        UpdateMass(entry);
+    }
+
+    private void UnregisterRigidbody(Rigidbody rb)
+    {
+        if (rb.Entry is not { } entry) return;
+        foreach (Collider c in entry.Colliders.ToArray())
+        {
+            UnmapShapes(c);
+            c.Shapes.Clear();
+            c.Entry = null;
+            attachPending = true;
+        }
+        entry.Colliders.Clear();
+        entry.Removed = true;
+        rb.OnBodyRemoved();
+        rigidbodies.Remove(rb);
+        rb.Entry = null;
+        world?.Remove(entry.Body);
+    }
+
+    // ---- colliders in bodies ----
+
+    private void Attach(Collider c, Rigidbody? rb)
+    {
+        World w = World;
+        Transform t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        BodyEntry entry;
+        Vector3 relPos = Vector3.Zero;
+        Quaternion relRot = Quaternion.Identity;
+        if (rb?.Entry is { } owned)
+        {
+            entry = owned;
+            (relPos, relRot) = RelativePose(owned.Transform, t);
+        }
+        else
+        {
+            RigidBody body = w.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            Vector3 p = t.Position;
+            Quaternion r = t.Rotation;
+            body.Position = p;
+            body.Orientation = r;
+            entry = new BodyEntry(body, t, null) { SyncedPosition = p, SyncedRotation = r };
+            body.Tag = entry;
+        }
+        ShapeInfo info = c.Info;
+        info.Layer = c.SceneObject.Layer;
+        info.IsTrigger = c.isTrigger;
+        info.Dynamic = entry.Owner is { isKinematic: false };
+        c.CreateShapes(scale, relPos, relRot, c.Shapes);
+        if (c.Shapes.Count > 0) entry.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (RigidBodyShape s in c.Shapes) shapesById[s.ShapeId] = (IColliderShape)s;
+        entry.Colliders.Add(c);
+        entry.MassDirty = true;
+        c.Entry = entry;
+        c.RememberBuild(scale, relPos, relRot);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Entry is not { } entry) return;
+        UnmapShapes(c);
+        if (entry.Owner == null)
+        {
+            entry.Removed = true;
+            world?.Remove(entry.Body);
+        }
+        else if (c.Shapes.Count > 0)
+        {
+            entry.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            entry.MassDirty = true;
+        }
+        entry.Colliders.Remove(c);
+        c.Shapes.Clear();
+        c.Entry = null;
+    }
+
+    private void UnmapShapes(Collider c)
+    {
+        foreach (RigidBodyShape s in c.Shapes) shapesById.Remove(s.ShapeId);
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) RelativePose(Transform body, Transform child)
+    {
+        if (body == child) return (Vector3.Zero, Quaternion.Identity);
+        Quaternion inv = Quaternion.Conjugate(body.Rotation);
+        return (Vector3.Transform(child.Position - body.Position, inv), Quaternion.Normalize(inv * child.Rotation));
+    }
+
+    /// <summary>
+    /// Colliders enabled since the last step are checked again before a query, so fields set right after
+    /// AddComponent (size, radius, trigger flag) count at once. Older colliders change at the next step.
+    /// </summary>
+    private void SyncFreshColliders()
+    {
+        if (freshColliders.Count == 0) return;
+        foreach (Collider c in freshColliders)
+        {
+            if (c.Registered) SyncCollider(c);
+        }
+    }
+
+    /// <summary>Attaches colliders whose rigid body went away, so queries see them.</summary>
+    private void AttachPending()
+    {
+        if (!attachPending) return;
+        attachPending = false;
+        foreach (Collider c in colliders)
+        {
+            if (c.Entry == null) Attach(c, ResolveRigidbody(c));
+        }
+    }
 }

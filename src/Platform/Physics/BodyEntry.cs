@@ -1,0 +1,44 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+using Jitter2.Dynamics;
+
+namespace Deepmaw.Platform.Physics;
+
+/// <summary>
+/// One Jitter body and the scene side it stands for: a <see cref="Rigidbody"/> with every collider attached to it
+/// (a compound body), or a single collider without a rigid body (static).
+/// </summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(RigidBody body, Transform transform, Rigidbody? owner)
+    {
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The transform the body follows and, for dynamic bodies, writes back to.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>Null for a static collider's body.</summary>
+    public Rigidbody? Owner { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>The transform's world pose as the physics last knew it (pushed or written back).</summary>
+    public Vector3 SyncedPosition;
+
+    public Quaternion SyncedRotation = Quaternion.Identity;
+
+    public bool MassDirty = true;
+
+    /// <summary>Velocity just before the last step (contact reports use it for the relative velocity).</summary>
+    public Vector3 PreStepVelocity;
+
+    /// <summary>Write the pose back after this step even though the body is kinematic (MovePosition).</summary>
+    public bool WriteBackOnce;
+
+    public bool Removed;
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Deepmaw.Platform.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<ColliderPair, PairState> triggerPairs = new();
+    private readonly Dictionary<ColliderPair, PairState> collisionPairs = new();
+    private readonly Queue<PhysicsEvent> events = new();
+    private readonly HashSet<ColliderPair> foundTriggers = new();
+    private readonly Dictionary<ColliderPair, ContactAccumulator> foundContacts = new();
+    private readonly HashSet<Arbiter> seenArbiters = new();
+    private readonly List<IDynamicTreeProxy> proxyHits = new();
+    private readonly List<ColliderPair> pairScratch = new();
+    private bool flushing;
+
+    /// <summary>Trigger pairs currently overlapping (for diagnostics and tests).</summary>
+    public int TriggerPairCount => triggerPairs.Count;
+
+    /// <summary>Collider pairs currently in contact.</summary>
+    public int ContactPairCount => collisionPairs.Count;
+
+    /// <summary>Finds every trigger overlap by querying the tree around each trigger shape (robust while bodies sleep).</summary>
+    private void DetectTriggers()
+    {
+        foundTriggers.Clear();
+        DynamicTree tree = World.DynamicTree;
+        foreach (Collider trigger in colliders)
+        {
+            if (!trigger.Info.IsTrigger || trigger.Entry is not { } te) continue;
+            foreach (RigidBodyShape ts in trigger.Shapes)
+            {
+                proxyHits.Clear();
+                JBoundingBox box = ts.WorldBoundingBox;
+                tree.Query(proxyHits, in box);
+                foreach (IDynamicTreeProxy p in proxyHits)
+                {
+                    if (p is not IColliderShape os) continue;
+                    Collider other = os.Info.Collider;
+                    if (other == trigger || other.Entry is not { } oe || oe == te) continue;
+                    if (te.Owner == null && oe.Owner == null) continue;
+                    if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
+                    var pair = new ColliderPair(trigger, other);
+                    if (foundTriggers.Contains(pair)) continue;
+                    var shape = (RigidBodyShape)p;
+                    RigidBodyShape tshape = ts;
+                    JQuaternion qa = te.Body.Orientation, qb = oe.Body.Orientation;
+                    JVector pa = te.Body.Position, pb = oe.Body.Position;
+                    if (NarrowPhase.Overlap(in tshape, in shape, in qa, in qb, in pa, in pb)) foundTriggers.Add(pair);
+                }
+            }
+        }
+        pairScratch.Clear();
+        foreach (ColliderPair pair in triggerPairs.Keys)
+        {
+            if (!foundTriggers.Contains(pair)) pairScratch.Add(pair);
+        }
+        EndPairs(triggerPairs, pairScratch);
+        pairScratch.Clear();
+        foreach (ColliderPair pair in foundTriggers)
+        {
+            if (!triggerPairs.ContainsKey(pair)) pairScratch.Add(pair);
+        }
+        pairScratch.Sort((x, y) => x.SortKey.CompareTo(y.SortKey));
+        foreach (ColliderPair pair in pairScratch)
+        {
+            var state = new PairState(pair, trigger: true);
+            triggerPairs.Add(pair, state);
+            events.Enqueue(new PhysicsEvent(state, Enter: true, null, null));
+        }
+    }
+
+    /// <summary>Gathers contacts per collider pair from the arbiters of awake rigid bodies.</summary>
+    private void DetectCollisions()
+    {
+        foundContacts.Clear();
+        seenArbiters.Clear();
+        foreach (Rigidbody rb in rigidbodies)
+        {
+            RigidBody body = rb.Entry!.Body;
+            if (!body.IsActive) continue;
+            foreach (Arbiter arb in body.Contacts)
+            {
+                if (!seenArbiters.Add(arb)) continue;
+                ref ContactData cd = ref arb.Handle.Data;
+                if (cd.UsageMask == 0) continue;
+                if (!shapesById.TryGetValue(cd.Key.Key1, out IColliderShape? s1) || !shapesById.TryGetValue(cd.Key.Key2, out IColliderShape? s2)) continue;
+                // Key1/Key2 name the shapes; find which one sits on Body1.
+                if (((RigidBodyShape)s1).RigidBody != arb.Body1) (s1, s2) = (s2, s1);
+                Collider c1 = s1.Info.Collider, c2 = s2.Info.Collider;
+                if (c1 == c2) continue;
+                var pair = new ColliderPair(c1, c2);
+                if (!foundContacts.TryGetValue(pair, out ContactAccumulator? acc))
+                {
+                    acc = new ContactAccumulator();
+                    foundContacts.Add(pair, acc);
+                }
+                float sign = pair.A == c1 ? 1f : -1f; // Jitter's normal points from Body1 to Body2
+                AddContact(acc, arb, cd.Contact0, cd.UsageMask, ContactData.MaskContact0, sign);
+                AddContact(acc, arb, cd.Contact1, cd.UsageMask, ContactData.MaskContact1, sign);
+                AddContact(acc, arb, cd.Contact2, cd.UsageMask, ContactData.MaskContact2, sign);
+                AddContact(acc, arb, cd.Contact3, cd.UsageMask, ContactData.MaskContact3, sign);
+            }
+        }
+        pairScratch.Clear();
+        foreach ((ColliderPair pair, PairState _) in collisionPairs)
+        {
+            if (foundContacts.ContainsKey(pair)) continue;
+            // A sleeping body drops its arbiters; the contact still holds while nothing on either side moves.
+            if (Resting(pair.A) && Resting(pair.B) && pair.A.Registered && pair.B.Registered) continue;
+            pairScratch.Add(pair);
+        }
+        EndPairs(collisionPairs, pairScratch);
+        pairScratch.Clear();
+        foreach (ColliderPair pair in foundContacts.Keys)
+        {
+            if (!collisionPairs.ContainsKey(pair)) pairScratch.Add(pair);
+        }
+        pairScratch.Sort((x, y) => x.SortKey.CompareTo(y.SortKey));
+        foreach (ColliderPair pair in pairScratch)
+        {
+            var state = new PairState(pair, trigger: false);
+            BuildCollisions(state, foundContacts[pair]);
+            collisionPairs.Add(pair, state);
+            events.Enqueue(new PhysicsEvent(state, Enter: true, null, null));
+        }
+    }
+
+    private static void AddContact(ContactAccumulator acc, Arbiter arb, in ContactData.Contact c, uint usage, uint mask, float sign)
+    {
+        if ((usage & mask) == 0) return;
+        Vector3 p1 = arb.Body1.Position + c.RelativePosition1;
+        Vector3 p2 = arb.Body2.Position + c.RelativePosition2;
+        Vector3 n = (Vector3)c.Normal;
+        float separation = Vector3.Dot(p2 - p1, n);
+        acc.Points.Add(((p1 + p2) * 0.5f, n * sign, separation));
+        acc.ImpulseOnB += n * sign * (c.Impulse * SubstepCount);
+    }
+
+    private static bool Resting(Collider c)
+    {
+        if (c.Entry is not { } e) return false;
+        if (e.Owner == null || !e.Body.IsActive) return true;
+        return e.Owner.isKinematic && e.Body.Velocity == JVector.Zero && e.Body.AngularVelocity == JVector.Zero;
+    }
+
+    private static void BuildCollisions(PairState state, ContactAccumulator acc)
+    {
+        Collider a = state.Pair.A, b = state.Pair.B;
+        var forA = new ContactPoint[acc.Points.Count];
+        var forB = new ContactPoint[acc.Points.Count];
+        for (int i = 0; i < acc.Points.Count; i++)
+        {
+            (Vector3 point, Vector3 n, float sep) = acc.Points[i];
+            forA[i] = new ContactPoint(point, -n, a, b, sep);
+            forB[i] = new ContactPoint(point, n, b, a, sep);
+        }
+        Vector3 va = a.Entry?.Owner != null ? a.Entry.PreStepVelocity : Vector3.Zero;
+        Vector3 vb = b.Entry?.Owner != null ? b.Entry.PreStepVelocity : Vector3.Zero;
+        state.ForA = new Collision(b, state.RigidbodyB, forA, -acc.ImpulseOnB, va - vb);
+        state.ForB = new Collision(a, state.RigidbodyA, forB, acc.ImpulseOnB, vb - va);
+    }
+
+    private void EndPairs(Dictionary<ColliderPair, PairState> pairs, List<ColliderPair> ended)
+    {
+        ended.Sort((x, y) => x.SortKey.CompareTo(y.SortKey));
+        foreach (ColliderPair pair in ended)
+        {
+            PairState state = pairs[pair];
+            pairs.Remove(pair);
+            if (!state.EnterDelivered)
+            {
+                state.Cancelled = true;
+                continue;
+            }
+            Collision? forA = null, forB = null;
+            if (!state.Trigger)
+            {
+                forA = new Collision(pair.B, state.RigidbodyB, Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero);
+                forB = new Collision(pair.A, state.RigidbodyA, Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero);
+            }
+            events.Enqueue(new PhysicsEvent(state, Enter: false, forA, forB));
+        }
+    }
+
+    /// <summary>Ends every pair of a collider that left the world; only the other side will hear of it.</summary>
+    private void EndPairsOf(Collider c)
+    {
+        pairScratch.Clear();
+        foreach (ColliderPair pair in triggerPairs.Keys)
+        {
+            if (pair.Contains(c)) pairScratch.Add(pair);
+        }
+        EndPairs(triggerPairs, pairScratch);
+        pairScratch.Clear();
+        foreach (ColliderPair pair in collisionPairs.Keys)
+        {
+            if (pair.Contains(c)) pairScratch.Add(pair);
+        }
+        EndPairs(collisionPairs, pairScratch);
+        pairScratch.Clear();
+    }
+
+    /// <summary>Delivers queued reports; reports caused by callbacks join the same run.</summary>
+    private void FlushEvents()
+    {
+        if (flushing) return;
+        flushing = true;
+        try
+        {
+            while (events.TryDequeue(out PhysicsEvent ev))
+            {
+                PairState s = ev.State;
+                if (ev.Enter)
+                {
+                    if (s.Cancelled) continue;
+                    s.EnterDelivered = true;
+                }
+                Collider a = s.Pair.A, b = s.Pair.B;
+                if (a.Registered || ev.Enter) Notify(a, s.RigidbodyA, b, s, ev.Enter, ev.Enter ? s.ForA : ev.ExitForA);
+                if (b.Registered || ev.Enter) Notify(b, s.RigidbodyB, a, s, ev.Enter, ev.Enter ? s.ForB : ev.ExitForB);
+            }
+        }
+        finally
+        {
+            flushing = false;
+        }
+    }
+
+    private void Notify(Collider self, Rigidbody? rb, Collider other, PairState s, bool enter, Collision? collision)
+    {
+        if (enter && !self.Registered) return;
+        NotifyObject(self.SceneObject, other, s.Trigger, enter, collision);
+        if (rb != null && !rb.IsDestroyed && rb.SceneObject != self.SceneObject) NotifyObject(rb.SceneObject, other, s.Trigger, enter, collision);
+    }
+
+    private void NotifyObject(SceneObject target, Collider other, bool trigger, bool enter, Collision? collision)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        foreach (Component comp in target.Components.ToArray())
+        {
+            if (comp is not Behaviour b || b.IsDestroyed) continue;
+            if (trigger)
+            {
+                if (enter) Engine.Call(b, nameof(Behaviour.OnTriggerEnter), () => b.OnTriggerEnter(other));
+                else Engine.Call(b, nameof(Behaviour.OnTriggerExit), () => b.OnTriggerExit(other));
+            }
+            else if (collision != null)
+            {
+                if (enter) Engine.Call(b, nameof(Behaviour.OnCollisionEnter), () => b.OnCollisionEnter(collision));
+                else Engine.Call(b, nameof(Behaviour.OnCollisionExit), () => b.OnCollisionExit(collision));
+            }
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Deepmaw.Platform.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>Brings the world up to date with the scene before a step.</summary>
+    private void PrepareStep(float dt)
+    {
+        attachPending = false;
+        freshColliders.Clear();
+        foreach (Rigidbody rb in rigidbodies) ApplySettings(rb, dt);
+        foreach (Collider c in colliders) SyncCollider(c);
+        foreach (Rigidbody rb in rigidbodies)
+        {
+            BodyEntry e = rb.Entry!;
+            if (e.MassDirty) UpdateMass(e);
+            PushRigidbody(rb, e, dt);
+        }
+        foreach (Collider c in colliders)
+        {
+            if (c.Entry is { Owner: null } e) PushStatic(e);
+        }
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        Rigidbody? desired = ResolveRigidbody(c);
+        if (c.Entry == null || c.Entry.Owner != desired)
+        {
+            Detach(c);
+            Attach(c, desired);
+            return;
+        }
+        BodyEntry e = c.Entry;
+        Transform t = c.Transform;
+        (Vector3 relPos, Quaternion relRot) = e.Owner == null ? (Vector3.Zero, Quaternion.Identity) : RelativePose(e.Transform, t);
+        if (c.NeedsRebuild(t.LossyScale, relPos, relRot))
+        {
+            Detach(c);
+            Attach(c, desired);
+            return;
+        }
+        c.Info.Dynamic = desired is { isKinematic: false };
+    }
+
+    /// <summary>Pushes changed public fields of a rigid body into its Jitter body.</summary>
+    private static void ApplySettings(Rigidbody rb, float dt)
+    {
+        RigidBody body = rb.Entry!.Body;
+        bool kinematicChanged = rb.AppliedKinematic != rb.isKinematic;
+        if (kinematicChanged)
+        {
+            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            rb.AppliedKinematic = rb.isKinematic;
+            rb.Entry.MassDirty = true;
+            foreach (Collider c in rb.Entry.Colliders) c.Info.Dynamic = !rb.isKinematic;
+        }
+        if (rb.AppliedGravity != rb.useGravity)
+        {
+            body.AffectedByGravity = rb.useGravity;
+            rb.AppliedGravity = rb.useGravity;
+        }
+        if (rb.AppliedDrag != rb.drag || rb.AppliedAngularDrag != rb.angularDrag)
+        {
+            body.Damping = (StepDamping(rb.drag, dt), StepDamping(rb.angularDrag, dt));
+            rb.AppliedDrag = rb.drag;
+            rb.AppliedAngularDrag = rb.angularDrag;
+        }
+        if (kinematicChanged || rb.AppliedConstraints != rb.constraints)
+        {
+            // Kinematic bodies go where the code puts them: constraints only hold dynamic bodies.
+            body.AllowedMotion = rb.isKinematic ? MotionAxes.All : ToMotionAxes(rb.constraints);
+            rb.AppliedConstraints = rb.constraints;
+        }
+        if (rb.AppliedMass != rb.mass) rb.Entry.MassDirty = true;
+    }
+
+    /// <summary>Jitter removes a fraction of the velocity per step; drag d removes d·dt/(1 + d·dt) of it.</summary>
+    internal static float StepDamping(float drag, float dt)
+    {
+        if (!(drag > 0f)) return 0f;
+        float k = drag * dt;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    /// <summary>Mass from the rigid body's field; inertia from its solid (non-trigger) shapes, scaled to that mass.</summary>
+    private static void UpdateMass(BodyEntry e)
+    {
+        e.MassDirty = false;
+        if (e.Owner is not { } rb) return;
+        float mass = MathF.Max(rb.mass, 1e-7f);
+        var inertia = new JSymmetricMatrix();
+        float unitMass = 0f;
+        foreach (Collider c in e.Colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (RigidBodyShape s in c.Shapes)
+            {
+                s.CalculateMassInertia(out JSymmetricMatrix si, out JVector _, out float sm);
+                if (!(sm > 0f)) continue;
+                inertia += si;
+                unitMass += sm;
+            }
+        }
+        if (unitMass > 1e-9f && inertia.Determinant() > 1e-30f)
+        {
+            inertia *= mass / unitMass;
+        }
+        else
+        {
+            float i = 0.1f * mass; // a solid ball of radius 0.5
+            inertia = JSymmetricMatrix.CreateScale(i, i, i);
+        }
+        e.Body.SetMassInertia(in inertia, mass, false);
+        rb.AppliedMass = rb.mass;
+    }
+
+    private static void PushRigidbody(Rigidbody rb, BodyEntry e, float dt)
+    {
+        RigidBody body = e.Body;
+        Transform t = e.Transform;
+        Vector3 pos = t.Position;
+        Quaternion rot = t.Rotation;
+        e.PreStepVelocity = body.Velocity;
+        if (rb.isKinematic)
+        {
+            Vector3 targetPos = rb.MoveTarget ?? pos;
+            Quaternion targetRot = rb.RotateTarget ?? rot;
+            e.WriteBackOnce = rb.MoveTarget.HasValue || rb.RotateTarget.HasValue;
+            Vector3 v = (targetPos - (Vector3)body.Position) / dt;
+            Vector3 w = AngularVelocityBetween(body.Orientation, targetRot, dt);
+            body.Velocity = v;
+            body.AngularVelocity = w;
+            e.PreStepVelocity = v;
+            if ((v != Vector3.Zero || w != Vector3.Zero) && !body.IsActive) body.SetActivationState(true);
+        }
+        else
+        {
+            if (rb.MoveTarget.HasValue || rb.RotateTarget.HasValue)
+            {
+                body.Position = rb.MoveTarget ?? pos;
+                body.Orientation = rb.RotateTarget ?? rot;
+                e.WriteBackOnce = true;
+            }
+            else if (pos != e.SyncedPosition || rot != e.SyncedRotation)
+            {
+                // Code moved the transform: the body is placed there and keeps its velocity.
+                body.Position = pos;
+                body.Orientation = rot;
+            }
+            Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.mass, 1e-7f) * dt;
+            if (dv != Vector3.Zero) body.Velocity = (Vector3)body.Velocity + dv;
+            if (rb.DeltaAngularVelocity != Vector3.Zero) body.AngularVelocity = (Vector3)body.AngularVelocity + rb.DeltaAngularVelocity;
+            if (rb.RequestedAwake == true && !body.IsActive) body.SetActivationState(true);
+        }
+        rb.MoveTarget = null;
+        rb.RotateTarget = null;
+        rb.ClearPending();
+    }
+
+    /// <summary>World angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0f) d = Quaternion.Negate(d);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private static void PushStatic(BodyEntry e)
+    {
+        Transform t = e.Transform;
+        Vector3 pos = t.Position;
+        Quaternion rot = t.Rotation;
+        if (pos == e.SyncedPosition && rot == e.SyncedRotation) return;
+        e.Body.Position = pos;
+        e.Body.Orientation = rot;
+        e.SyncedPosition = pos;
+        e.SyncedRotation = rot;
+    }
+
+    /// <summary>Writes the pose of moving dynamic bodies (and kinematic ones driven by MovePosition) to their transforms.</summary>
+    private void WriteBack()
+    {
+        foreach (Rigidbody rb in rigidbodies)
+        {
+            BodyEntry e = rb.Entry!;
+            Transform t = e.Transform;
+            bool write = e.WriteBackOnce || (!rb.isKinematic && e.Body.IsActive);
+            e.WriteBackOnce = false;
+            if (write)
+            {
+                t.Position = e.Body.Position;
+                t.Rotation = e.Body.Orientation;
+            }
+            // Read back what the transform holds, so an unchanged transform compares equal next step.
+            e.SyncedPosition = t.Position;
+            e.SyncedRotation = t.Rotation;
+        }
+    }
+}

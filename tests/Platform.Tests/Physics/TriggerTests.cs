@@ -1,0 +1,165 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
+
+namespace Deepmaw.Platform.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void Trigger_BodyMovesThrough_EntersOnceAndExitsOnce()
+    {
+        using var t = new PhysicsScene();
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", new Vector3(-5f, 0f, 0f), gravity: false);
+        var ballLog = ball.SceneObject.AddComponent<ContactRecorder>();
+        ball.velocity = new Vector3(3f, 0f, 0f);
+
+        float enteredAt = float.NaN, exitedAt = float.NaN;
+        for (int i = 0; i < 200; i++)
+        {
+            int before = zoneLog.Journal.Count;
+            t.Run(1);
+            if (zoneLog.Journal.Count > before && before == 0) enteredAt = ball.Transform.Position.X;
+            if (zoneLog.Journal.Count > before && before == 1) exitedAt = ball.Transform.Position.X;
+        }
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerExit:Ball" }, zoneLog.Journal);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerExit:Zone" }, ballLog.Journal);
+        Assert.InRange(enteredAt, -2.6f, -2.4f);
+        Assert.InRange(exitedAt, 2.4f, 2.6f);
+        Assert.Equal(3f, ball.velocity.X, 3); // a trigger does not slow anything down
+    }
+
+    public enum Removal
+    {
+        Deactivate,
+        Destroy,
+        DisableCollider,
+    }
+
+    [Theory]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DisableCollider)]
+    public void Trigger_OtherSideRemovedInside_ExitReachesOnlyTheTrigger(Removal how)
+    {
+        using var t = new PhysicsScene();
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", new Vector3(0.5f, 0f, 0f), gravity: false);
+        var ballLog = ball.SceneObject.AddComponent<ContactRecorder>();
+        t.Run(3);
+        Assert.Equal(new[] { "TriggerEnter:Ball" }, zoneLog.Journal);
+
+        string? seenInsideExit = null;
+        switch (how)
+        {
+            case Removal.Deactivate: ball.SceneObject.SetActive(false); break;
+            case Removal.Destroy:
+                Objects.DestroyImmediate(ball.SceneObject);
+                break;
+            default: ball.SceneObject.GetComponent<SphereCollider>()!.Enabled = false; break;
+        }
+        seenInsideExit = string.Join(",", zoneLog.Journal);
+        t.Run(5);
+
+        Assert.Equal("TriggerEnter:Ball,TriggerExit:Ball", seenInsideExit); // told at once, not at the next step
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerExit:Ball" }, zoneLog.Journal);
+        Assert.Equal(new[] { "TriggerEnter:Zone" }, ballLog.Journal);
+        Assert.Equal(0, t.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void Trigger_ReactivatedInside_EntersAgain()
+    {
+        using var t = new PhysicsScene();
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
+        t.Run(2);
+        ball.SceneObject.SetActive(false);
+        t.Run(2);
+        ball.SceneObject.SetActive(true);
+        t.Run(2);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerExit:Ball", "TriggerEnter:Ball" }, zoneLog.Journal);
+    }
+
+    [Fact]
+    public void Trigger_StaticColliderWithoutRigidbody_IsNotReported()
+    {
+        using var t = new PhysicsScene();
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        t.Box("Rock", Vector3.Zero, Vector3.One);
+        t.Run(3);
+
+        Assert.Empty(zoneLog.Journal);
+    }
+
+    [Fact]
+    public void Trigger_KinematicBodyMovedByCode_IsReported()
+    {
+        using var t = new PhysicsScene();
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 1f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody mover = t.Ball("Mover", new Vector3(0f, 0f, -4f), 0.25f);
+        mover.isKinematic = true;
+        for (int i = 0; i < 80; i++)
+        {
+            mover.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            t.Run(1);
+        }
+
+        Assert.Equal(new[] { "TriggerEnter:Mover", "TriggerExit:Mover" }, zoneLog.Journal);
+    }
+
+    [Fact]
+    public void Trigger_BodySleepingInside_StaysInside()
+    {
+        using var t = new PhysicsScene();
+        t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 3f);
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", new Vector3(0f, 1f, 0f));
+        var ballLog = ball.SceneObject.AddComponent<ContactRecorder>();
+        t.RunSeconds(8f);
+
+        Assert.True(ball.IsSleeping(), "the ball should have fallen asleep on the ground");
+        Assert.Equal(new[] { "TriggerEnter:Ball" }, zoneLog.Journal);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "CollisionEnter:Ground" }, ballLog.Journal);
+    }
+
+    [Fact]
+    public void Trigger_IgnoredLayerPair_IsNotReported()
+    {
+        using var t = new PhysicsScene();
+        t.Physics.IgnoreLayerCollision(8, 9);
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        zone.SceneObject.Layer = 8;
+        var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
+        ball.SceneObject.Layer = 9;
+        t.Run(3);
+
+        Assert.Empty(zoneLog.Journal);
+        Assert.True(t.Physics.GetIgnoreLayerCollision(9, 8));
+    }
+
+    [Fact]
+    public void Trigger_EnterHandlerDeactivatesItsOwnObject_OtherSideGetsEnterThenExit()
+    {
+        using var t = new PhysicsScene();
+        SphereCollider giver = t.SphereTrigger("Giver", Vector3.Zero, 2f);
+        var giverLog = giver.SceneObject.AddComponent<ContactRecorder>();
+        giverLog.OnEnterTrigger = _ => giver.SceneObject.SetActive(false);
+        Rigidbody player = t.Ball("Player", new Vector3(1f, 0f, 0f), gravity: false);
+        var playerLog = player.SceneObject.AddComponent<ContactRecorder>();
+        t.Run(3);
+
+        Assert.Equal(new[] { "TriggerEnter:Player" }, giverLog.Journal);
+        Assert.Equal(new[] { "TriggerEnter:Giver", "TriggerExit:Giver" }, playerLog.Journal);
+    }
+}
