@@ -1,10 +1,16 @@
 using System.Globalization;
+using System.Numerics;
+using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Maths;
 
 namespace Deepmaw.Game.Core;
 
 public sealed partial class MainConroller
 {
+    /// <summary>Colour of the floating "+N" gold text.</summary>
+    public static readonly Color RewardColor = new(1f, 235f / 255f, 4f / 255f, 1f);
+
     /// <summary>What the HUD gold text shows.</summary>
     public string GoldText { get; private set; } = "";
 
@@ -33,11 +39,16 @@ public sealed partial class MainConroller
         _ = show;
     }
 
-    private static void ShowFloatingText(SceneObject shown, System.Numerics.Vector3 point, string text)
+    private void ShowFloatingText(SceneObject shown, Vector3 point, string text)
     {
-        _ = text;
-        shown.Transform.Position = point;
+        InGamePopup? floating = shown.GetComponent<InGamePopup>();
+        if (floating != null) floating.Show(point, RewardColor, text, 0f);
+        else
+        {
+            WarnOnce("InGamePopup", $"MainConroller: the \"Popup\" copy '{shown.Name}' has no InGamePopup");
+            shown.Transform.Position = point;
+        }
     }
 
-    private void AskForRating() => Engine.Log.Info("MainConroller: asking the player to rate the game");
+    private void AskForRating() => Engine.Services.RatingPrompt.RequestReview();
 }

@@ -69,7 +69,21 @@ public static partial class StaticData
         };
         InitAudio();
         Load();
+        ApplyLaunchMission();
         loaded = true;
+    }
+
+    // The host's command line may start the game scene straight at a mission level (0 = free play).
+    private static void ApplyLaunchMission()
+    {
+        Engine? engine = Engine.CurrentOrNull;
+        if (engine?.Services.Launch.Mission is not int mission) return;
+        if (mission < 0 || mission > MaxLevel)
+        {
+            engine.Log.Warning($"StaticData: mission level {mission} from the command line is outside 0..{MaxLevel}; starting at {MissionLevel}");
+            return;
+        }
+        MissionLevel = mission;
     }
 
     public static void Load()

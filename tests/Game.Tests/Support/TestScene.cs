@@ -14,12 +14,27 @@ public sealed class TestScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null)
+    private static readonly Lazy<string> EmptyContent = new(() =>
+    {
+        string root = Path.Combine(Path.GetTempPath(), "deepmaw-game-tests", "empty-content");
+        Directory.CreateDirectory(Path.Combine(root, "sound"));
+        return root;
+    });
+
+    /// <param name="contentRoot">Folder with "sound" (and "ads.json"); by default an empty one, so no clips and no ad settings.</param>
+    public TestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null)
     {
         StaticData.Reset();
         LogLines = new MemoryLogSink();
         Log = new Log(LogLines);
-        Engine = new Engine(new EngineOptions { Seed = seed, RethrowExceptions = rethrow, Log = Log, DevelopmentBuild = development });
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            RethrowExceptions = rethrow,
+            Log = Log,
+            DevelopmentBuild = development,
+            ContentRoot = contentRoot ?? EmptyContent.Value,
+        });
         Prefs = prefs ?? new MemoryPreferenceStore();
         Engine.Services.Prefs = Prefs;
     }

@@ -1,0 +1,141 @@
+using Deepmaw.Game.Monetisation;
+using Deepmaw.Game.Tests.Support;
+using Deepmaw.Platform.Services;
+
+namespace Deepmaw.Game.Tests.Monetisation;
+
+public class HouseAdNetworkTests
+{
+    private static readonly HouseAdTimings Fast = new() { LoadDelay = 0.5f, InterstitialCountdown = 2f, RewardedLength = 4f };
+
+    private static (HouseAdNetwork Network, List<string> Events) Make(TestScene t)
+    {
+        var network = new HouseAdNetwork(t.Engine, Fast);
+        var events = new List<string>();
+        network.Initialized += () => events.Add("initialized");
+        network.InterstitialLoaded += id => events.Add($"loaded {id}");
+        network.InterstitialLoadFailed += (id, code) => events.Add($"load failed {id} {code}");
+        network.InterstitialDisplayed += id => events.Add($"displayed {id}");
+        network.InterstitialFailedToDisplay += (id, code) => events.Add($"display failed {id} {code}");
+        network.InterstitialHidden += id => events.Add($"hidden {id}");
+        network.RewardedLoaded += id => events.Add($"loaded {id}");
+        network.RewardedDisplayed += id => events.Add($"displayed {id}");
+        network.RewardedReceivedReward += (id, _) => events.Add($"reward {id}");
+        network.RewardedHidden += id => events.Add($"hidden {id}");
+        return (network, events);
+    }
+
+    [Fact]
+    public void Load_AfterTheDelay_BecomesReady()
+    {
+        using var t = new TestScene();
+        var (network, events) = Make(t);
+        network.Initialize();
+        network.LoadInterstitial("i");
+        t.StepSeconds(0.3f);
+        Assert.False(network.IsInterstitialReady("i"));
+        t.StepSeconds(0.4f);
+        Assert.True(network.IsInterstitialReady("i"));
+        Assert.Equal(new[] { "initialized", "loaded i" }, events);
+    }
+
+    [Fact]
+    public void Load_BeforeInitialize_Fails()
+    {
+        using var t = new TestScene();
+        var (network, events) = Make(t);
+        network.LoadInterstitial("i");
+        t.StepSeconds(1f);
+        Assert.Equal(new[] { $"load failed i {HouseAdNetwork.NotInitializedError}" }, events);
+    }
+
+    [Fact]
+    public void Interstitial_ClosableOnlyAfterItsCountdownInRealTime()
+    {
+        using var t = new TestScene();
+        var (network, events) = Make(t);
+        network.Initialize();
+        network.LoadInterstitial("i");
+        t.StepSeconds(1f);
+        t.Engine.Time.TimeScale = 0f;
+
+        network.ShowInterstitial("i");
+        Assert.False(network.IsInterstitialReady("i"));
+        network.Close();
+        Assert.NotNull(network.Showing);
+        t.StepSeconds(2.1f);
+        Assert.True(network.Showing!.CanClose);
+        network.Close();
+
+        Assert.Null(network.Showing);
+        Assert.Equal(new[] { "initialized", "loaded i", "displayed i", "hidden i" }, events);
+    }
+
+    [Theory]
+    [InlineData(4.2f, true)]
+    [InlineData(1f, false)]
+    public void Rewarded_PaysOnlyWhenWatchedToTheEnd(float watched, bool paid)
+    {
+        using var t = new TestScene();
+        var (network, events) = Make(t);
+        network.Initialize();
+        network.LoadRewarded("r");
+        t.StepSeconds(1f);
+        network.ShowRewarded("r");
+        t.StepSeconds(watched);
+        events.Clear();
+        network.Close();
+        Assert.Equal(paid ? new[] { "reward r", "hidden r" } : new[] { "hidden r" }, events);
+    }
+
+    [Fact]
+    public void Show_NothingReady_DoesNothing_AndWhileShowing_FailsToDisplay()
+    {
+        using var t = new TestScene();
+        var (network, events) = Make(t);
+        network.Initialize();
+        network.ShowInterstitial("i");
+        Assert.Null(network.Showing);
+        network.LoadInterstitial("i");
+        network.LoadRewarded("r");
+        t.StepSeconds(1f);
+        network.ShowRewarded("r");
+        network.ShowInterstitial("i");
+        Assert.Contains($"display failed i {HouseAdNetwork.AlreadyShowingError}", events);
+        Assert.True(network.IsInterstitialReady("i"));
+    }
+
+    [Fact]
+    public void WithManager_RewardedAd_PausesGameUntilClosedAndPays()
+    {
+        using var t = new TestScene();
+        var network = new HouseAdNetwork(t.Engine, Fast);
+        VornAdsManager ads = AdsFixture.Start(t, network);
+        t.StepSeconds(1f);
+        Assert.True(VornAdsManager.IsAvailableRewarded);
+        var calls = new List<string>();
+
+        ads.ShowRewarded(() => calls.Add("done"), () => calls.Add("closed"));
+        t.StepSeconds(4.5f);
+        Assert.Equal(0f, t.Engine.Time.TimeScale);
+        network.Close();
+
+        Assert.Equal(new[] { "done", "closed" }, calls);
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+        t.StepSeconds(1f);
+        Assert.True(VornAdsManager.IsAvailableRewarded);
+    }
+
+    [Fact]
+    public void Banner_CreatedShownAndDestroyed()
+    {
+        using var t = new TestScene();
+        var (network, _) = Make(t);
+        network.CreateBanner("b", AdBannerPosition.TopCenter);
+        network.ShowBanner("b");
+        Assert.True(network.IsBannerShown("b"));
+        network.DestroyBanner("b");
+        Assert.False(network.IsBannerShown("b"));
+        Assert.Empty(network.Banners);
+    }
+}
