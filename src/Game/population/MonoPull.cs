@@ -1,4 +1,5 @@
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Population;
 
@@ -166,6 +167,7 @@ public sealed class MonoPull : Behaviour
     // A dying or eaten creature is made kinematic before it comes back; a handed-out copy moves under physics again.
     private static void ResetPhysics(SceneObject obj)
     {
-        _ = obj;
+        Rigidbody? body = obj.GetComponent<Rigidbody>();
+        if (body != null) body.isKinematic = false;
     }
 }

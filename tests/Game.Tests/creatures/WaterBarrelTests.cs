@@ -14,7 +14,7 @@ public class WaterBarrelTests
         var o = t.Create("Barrel");
         o.Tag = "Untagged";
         MeshRenderer mesh = o.AddComponent<MeshRenderer>();
-        Collider collider = o.AddComponent<TestCollider>();
+        Collider collider = o.AddComponent<SphereCollider>();
         water_barrel barrel = o.AddComponent<water_barrel>();
         barrel.time = 5;
         t.Step();
@@ -31,9 +31,5 @@ public class WaterBarrelTests
         Assert.True(mesh.Enabled);
         Assert.True(collider.Enabled);
         Assert.Equal(water_barrel.WaterTag, o.Tag);
-    }
-
-    public sealed class TestCollider : Collider
-    {
     }
 }

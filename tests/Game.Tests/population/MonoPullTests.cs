@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Tests.Population;
 
@@ -175,6 +176,28 @@ public class MonoPullTests
         t.Step();
         Assert.Equal(1, shown.GetComponent<Probe>()!.Starts);
         Assert.Equal(0, pool.Get("Popup").GetComponent<Probe>()!.Starts);
+    }
+
+    [Fact]
+    public void Pop_CopyMadeKinematicBeforeReturn_MovesUnderPhysicsAgain()
+    {
+        using var t = new TestScene();
+        MonoPull pool = PoolLayout.Build(new[] { ("Turtle", 1) }, (_, o) =>
+        {
+            o.AddComponent<SphereCollider>();
+            o.AddComponent<Rigidbody>().useGravity = false;
+        });
+        pool.Init();
+        SceneObject turtle = pool.Pop("Turtle");
+        var body = turtle.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        pool.Return(turtle, "Turtle");
+
+        Assert.Same(turtle, pool.Pop("Turtle"));
+        Assert.False(body.isKinematic);
+        body.velocity = new Vector3(0, 0, 5);
+        t.Step(10, 0.02f);
+        Assert.True(turtle.Transform.Position.Z > 0.5f);
     }
 
     public sealed class Probe : Behaviour
