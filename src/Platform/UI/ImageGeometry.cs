@@ -78,7 +78,7 @@ internal static class ImageGeometry
         var angles = new List<float> { start };
         foreach (float corner in new[] { 45f, 135f, 225f, 315f })
         {
-            for (int k = -1; k <= 1; k++)
+            for (int k = -2; k <= 2; k++)
             {
                 float c = corner + 360f * k;
                 if (sweep < 0f ? c < start && c > start + sweep : c > start && c < start + sweep) angles.Add(c);
