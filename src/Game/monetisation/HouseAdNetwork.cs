@@ -36,6 +36,14 @@ public sealed class HouseAdNetwork : IAdNetwork
         Timings = timings ?? new HouseAdTimings();
     }
 
+    /// <summary>Makes the house network the engine's ad network (the desktop host does this before the first scene).</summary>
+    public static HouseAdNetwork Install(Engine engine, HouseAdTimings? timings = null)
+    {
+        var network = new HouseAdNetwork(engine, timings);
+        engine.Services.Ads = network;
+        return network;
+    }
+
     public event Action? Initialized;
 
     public event Action<string>? InterstitialLoaded;
@@ -60,7 +68,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public event Action<string, AdReward>? RewardedReceivedReward;
 
-    /// <summary>Raised when an ad goes on screen or leaves it (the panel redraws).</summary>
+    /// <summary>Raised when an ad goes on screen or leaves it (the panel shows or hides).</summary>
     public event Action<HouseAd?>? ShowingChanged;
 
     public HouseAdTimings Timings { get; }
@@ -198,6 +206,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         Objects.DontDestroyOnLoad(host);
         driver = host.AddComponent<HouseAdDriver>();
         driver.Network = this;
+        host.AddComponent<HouseAdPanel>().Attach(this);
         return driver;
     }
 }

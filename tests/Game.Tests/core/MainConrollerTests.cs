@@ -5,6 +5,7 @@ using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.UI;
 using static Deepmaw.Game.Tests.Support.GameSceneFakes;
 
 namespace Deepmaw.Game.Tests.Core;
@@ -35,6 +36,11 @@ public class MainConrollerTests
             Controller.Tutor = t.Add<Tutorial>("Tutor");
             Controller.win_screen = t.Add<Win>("win");
             Controller.win_free = t.Add<Win>("free");
+            var hud = t.Create("HUD");
+            hud.AddComponent<Canvas>();
+            Controller.gold = t.Add<Text>("Gold", hud.Transform);
+            Controller.lvlText = t.Add<Text>("Level", hud.Transform);
+            Joystick = t.Add<VirtualJoystick>("Joystick", hud.Transform);
             t.Engine.EndBatch();
         }
 
@@ -53,6 +59,8 @@ public class MainConrollerTests
         public Popup Popup { get; }
 
         public Givers Givers { get; }
+
+        public VirtualJoystick Joystick { get; }
     }
 
     [Fact]
@@ -67,8 +75,9 @@ public class MainConrollerTests
         {
             "spawn.Init loaded=True pool=True", "player.Init", "allies.Init", "tasks.Init", "tasks.SetTask(4)", "tutor.Show",
         }, Journal);
-        Assert.Equal("0", s.Controller.GoldText);
-        Assert.Equal("1", s.Controller.LevelText);
+        Assert.Equal("0", s.Controller.gold!.Value);
+        Assert.Equal("1", s.Controller.lvlText!.Value);
+        Assert.Same(s.Joystick, s.Controller.MCR);
         Assert.Empty(t.Warnings);
     }
 
@@ -103,8 +112,8 @@ public class MainConrollerTests
 
         Assert.Equal(2, StaticData.PlayerLevel);
         Assert.Equal(25, StaticData.GoldCurrent);
-        Assert.Equal("25", s.Controller.GoldText);
-        Assert.Equal("2", s.Controller.LevelText);
+        Assert.Equal("25", s.Controller.gold!.Value);
+        Assert.Equal("2", s.Controller.lvlText!.Value);
         Assert.Equal(new[] { "popup.Show(Level UP!)" }, Journal);
         SceneObject shown = s.Pool.hash["Popup"][0].obj;
         Assert.True(s.Pool.hash["Popup"][0].active);
@@ -166,15 +175,20 @@ public class MainConrollerTests
     }
 
     [Fact]
-    public void PauseAndPlay_SetTimeScale()
+    public void PauseAndPlay_StopAndResumeTimeAndToggleTheJoystick()
     {
         using var t = new TestScene();
         var s = new FullScene(t);
         t.Step();
         s.Controller.Pause();
         Assert.Equal(0f, t.Engine.Time.TimeScale);
-        s.Controller.Play(true);
+        Assert.False(s.Joystick.IsShown);
+        s.Controller.Play(false);
         Assert.Equal(1f, t.Engine.Time.TimeScale);
+        Assert.False(s.Joystick.IsShown);
+        s.Controller.Pause();
+        s.Controller.Play(true);
+        Assert.True(s.Joystick.IsShown);
     }
 
     [Fact]
@@ -234,7 +248,7 @@ public class MainConrollerTests
         t.Add<MainConroller>("Main");
         t.Step();
         string warning = Assert.Single(t.Warnings, w => w.StartsWith("MainConroller: the scene lacks", StringComparison.Ordinal));
-        foreach (string part in new[] { "player", "pull", "spawn_controller", "task_controller", "ally_controller", "popup" }) Assert.Contains(part, warning);
+        foreach (string part in new[] { "player", "pull", "spawn_controller", "task_controller", "ally_controller", "popup", "gold", "lvlText", "MCR" }) Assert.Contains(part, warning);
         Assert.Empty(t.Errors);
     }
 

@@ -1,5 +1,6 @@
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Tests.Support;
+using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Tests.Monetisation;
@@ -124,6 +125,50 @@ public class HouseAdNetworkTests
         Assert.Equal(1f, t.Engine.Time.TimeScale);
         t.StepSeconds(1f);
         Assert.True(VornAdsManager.IsAvailableRewarded);
+    }
+
+    [Fact]
+    public void Panel_CountsDownThenOffersCloseWhichEndsTheAd()
+    {
+        using var t = new TestScene();
+        var network = HouseAdNetwork.Install(t.Engine, Fast);
+        VornAdsManager ads = AdsFixture.Start(t, network);
+        t.StepSeconds(1f);
+        int completed = 0;
+
+        ads.ShowInterstitial(() => completed++);
+        t.Step();
+        HouseAdPanel panel = Objects.FindFirst<HouseAdPanel>()!;
+        Assert.True(panel.IsShown);
+        Assert.Equal("Close in 2", panel.CountdownText);
+        Assert.False(panel.CanClose);
+        Assert.False(panel.PressClose());
+
+        t.StepSeconds(2.1f);
+        Assert.True(panel.CanClose);
+        Assert.True(panel.PressClose());
+        Assert.False(panel.IsShown);
+        Assert.Equal(1, completed);
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Panel_RewardedVideo_SkipUntilTheEndThenCollect()
+    {
+        using var t = new TestScene();
+        var network = HouseAdNetwork.Install(t.Engine, Fast);
+        VornAdsManager ads = AdsFixture.Start(t, network);
+        t.StepSeconds(1f);
+        var calls = new List<string>();
+        ads.ShowRewarded(() => calls.Add("done"), () => calls.Add("closed"));
+        t.Step();
+        HouseAdPanel panel = Objects.FindFirst<HouseAdPanel>()!;
+        Assert.True(panel.CanClose);
+        Assert.StartsWith("Reward in", panel.CountdownText);
+        t.StepSeconds(4.2f);
+        Assert.Equal("Reward earned!", panel.CountdownText);
+        panel.PressClose();
+        Assert.Equal(new[] { "done", "closed" }, calls);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
+using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.Monetisation;
 
@@ -24,8 +25,30 @@ public class VornAdsManagerTests
         Assert.Equal(VornAdsManager.InterstitialPlaceholderText, ads.FakeAdMessage);
         Assert.Equal((0.5f, 0.3f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
         Assert.Empty(network.ShowRequests);
-        ads.CloseFakeAd();
+        Assert.True(ads.fakeAdevertButton!.Press());
         Assert.False(ads.IsFakeAdShown);
+    }
+
+    [Fact]
+    public void DevelopmentBuild_ScenePlaceholder_IsUsedAndHiddenAtStart()
+    {
+        using var t = new TestScene(development: true);
+        var root = t.Create("Ads");
+        root.SetActive(false);
+        VornAdsManager ads = root.AddComponent<VornAdsManager>();
+        var panel = t.Create(VornAdsManager.AdCanvasName, root.Transform);
+        var box = t.Create("Box", panel.Transform);
+        Text message = t.Add<Text>(VornAdsManager.FakeMessageTextName, box.Transform);
+        Button close = t.Add<Button>(VornAdsManager.CloseButtonName, box.Transform);
+        root.SetActive(true);
+        Assert.False(panel.ActiveSelf);
+
+        ads.ShowRewarded(null, null);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(VornAdsManager.RewardedPlaceholderText, message.Value);
+        close.Press();
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
