@@ -43,6 +43,16 @@ internal static class SceneNumbers
         w.WriteRawValue(text.Append(']').ToString());
     }
 
+    /// <summary>JSON text of a number or flag; null for any other value.</summary>
+    public static string? Raw(object? value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        float f => float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "\"" + NonFinite(f) + "\"",
+        double d => double.IsFinite(d) ? d.ToString("R", CultureInfo.InvariantCulture) : "\"" + NonFinite(d) + "\"",
+        int or long or short or byte or sbyte or ushort or uint or ulong => ((IFormattable)value).ToString(null, CultureInfo.InvariantCulture),
+        _ => null,
+    };
+
     public static bool TryRead(JsonElement e, out float v)
     {
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out v) && float.IsFinite(v);

@@ -81,9 +81,10 @@ internal sealed class SceneValueWriter(SceneJsonWriter w, IReadOnlyDictionary<Sc
             return;
         }
         if (!IsPlainData(t)) throw Error(path, $"values of type {t.Name} cannot be stored in a scene file");
+        if (SceneFields.HasUnstoredData(t)) throw Error(path, $"{t.Name} keeps its data in fields a scene file does not store (make them public or mark them [Serialized])");
         if (t.IsValueType)
         {
-            WriteFieldsOf(value, path, depth + 1);
+            if (!TryWriteInline(value)) WriteFieldsOf(value, path, depth + 1);
             return;
         }
         w.WriteStartObject();
@@ -104,6 +105,22 @@ internal sealed class SceneValueWriter(SceneJsonWriter w, IReadOnlyDictionary<Sc
         if (typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)) return false;
         if (t.IsValueType) return true;
         return !t.IsAbstract && !t.IsInterface && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
+    }
+
+    /// <summary>A struct of plain numbers and flags (a colour, a rectangle) goes on one line.</summary>
+    private bool TryWriteInline(object value)
+    {
+        IReadOnlyList<SceneField> fields = SceneFields.Of(value.GetType());
+        if (fields.Count == 0 || fields.Count > 8) return false;
+        var members = new (string, string)[fields.Count];
+        for (int i = 0; i < fields.Count; i++)
+        {
+            string? raw = SceneNumbers.Raw(fields[i].Field.GetValue(value));
+            if (raw == null) return false;
+            members[i] = (fields[i].Key, raw);
+        }
+        w.WriteInlineObject(members);
+        return true;
     }
 
     private bool TryWriteSimple(object value)
