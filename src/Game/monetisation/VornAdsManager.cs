@@ -120,7 +120,7 @@ public sealed partial class VornAdsManager : Behaviour
         if (settings.BannerId != null) bannerId = settings.BannerId;
         if (settings.SdkKey == null)
         {
-            Engine.Log.Warning($"VornAdsManager: no ad SDK key is configured ({AdSettings.SdkKeyVariable} or \"sdkKey\" in {AdSettings.FileName}); the network starts without one");
+            Engine.Log.Info($"VornAdsManager: no ad SDK key is configured ({AdSettings.SdkKeyVariable} or \"sdkKey\" in {AdSettings.FileName}); the network starts without one");
         }
         else if (!AdSettings.IsValidSdkKey(settings.SdkKey))
         {

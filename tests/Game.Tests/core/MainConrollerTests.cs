@@ -252,20 +252,35 @@ public class MainConrollerTests
         Assert.Empty(t.Errors);
     }
 
-    [Fact]
-    public void GameScene_ControllerPoolAndAdsOnly_Runs1000FramesHeadlessWithoutErrors()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void GameScene_ControllerPoolAndAdsOnly_Runs1000FramesHeadlessWithoutErrors(bool houseAds, int mission)
     {
         using var t = new TestScene(rethrow: true);
+        StaticData.MissionLevel = mission;
+        HouseAdNetwork? network = houseAds ? HouseAdNetwork.Install(t.Engine) : null;
         t.LoadScene(MainConroller.GameScene, _ =>
         {
-            new SceneObject("Ads").AddComponent<VornAdsManager>();
+            var ads = new SceneObject("Ads").AddComponent<VornAdsManager>();
+            ads.isUsedAdsSDK = houseAds;
+            ads.interstitialId = "i";
+            ads.rewardedId = "r";
             new SceneObject("Main").AddComponent<MainConroller>();
             PoolLayout.Build(("Popup", 2));
         });
+
         t.Step(1000);
+
         Assert.True(MainConroller.Instance!.Started);
         Assert.NotNull(MonoPull.Instance);
-        Assert.Empty(t.Errors);
         Assert.True(StaticData.Loaded);
+        Assert.Empty(t.Errors);
+        if (network != null)
+        {
+            // Free play asks for an ad every 240 s; none was ready at start, so the game still runs.
+            Assert.True(network.IsInterstitialReady("i"));
+            Assert.Equal(1f, t.Engine.Time.TimeScale);
+        }
     }
 }
