@@ -23,7 +23,8 @@ public sealed partial class VornAdsManager
     /// <summary>
     /// Shows a rewarded ad: <paramref name="rewardCompleted"/> runs when the reward is earned,
     /// <paramref name="rewardUnCompleted"/> when the ad is closed. Callers offer it only while
-    /// <see cref="IsAvailableRewarded"/>. In a development build the reward is granted at once.
+    /// <see cref="IsAvailableRewarded"/>; asked for while none is ready, the game is not stopped. In a development
+    /// build the reward is granted at once.
     /// </summary>
     public void ShowRewarded(Action? rewardCompleted, Action? rewardUnCompleted)
     {
@@ -40,7 +41,9 @@ public sealed partial class VornAdsManager
             Engine.Log.Warning("VornAdsManager: a rewarded ad was asked for before the ad network was initialised");
             return;
         }
-        Suspend();
+        // Suspending without a ready ad would leave the game stopped and mute for good: no event would end it.
+        if (IsAvailableRewardedAds) Suspend();
+        else Engine.Log.Warning("VornAdsManager: a rewarded ad was asked for while none is ready; the game keeps running");
         network.ShowRewarded(rewardedId);
     }
 

@@ -165,6 +165,17 @@ public class VornAdsManagerTests
     }
 
     [Fact]
+    public void Rewarded_NoneReady_GameKeepsRunning()
+    {
+        using var t = new TestScene();
+        FakeAdNetwork network = AdsFixture.Fake(FakeAdFill.Hold);
+        VornAdsManager ads = AdsFixture.Start(t, network);
+        ads.ShowRewarded(() => { }, () => { });
+        Assert.Equal(1, network.Shows(AdKind.Rewarded));
+        Assert.Equal((1f, 1f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
+    }
+
+    [Fact]
     public void LoadFailed_RetriesAfterThreeRealSecondsForEver()
     {
         using var t = new TestScene();
