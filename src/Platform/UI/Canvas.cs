@@ -67,7 +67,32 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
-    protected internal override void Awake() => RectTransform.Ensure(SceneObject);
+    protected internal override void Awake()
+    {
+        RectTransform.Ensure(SceneObject);
+        if (IsRootCanvas) PlaceOnWindow(WindowSize());
+    }
+
+    /// <summary>Puts the transform at the window's middle with the scale factor (root canvases only).</summary>
+    internal void PlaceOnWindow(Vector2 window)
+    {
+        float s = ScaleFor(window);
+        Transform t = Transform;
+        var centre = new Vector3(window.X * 0.5f, window.Y * 0.5f, 0f);
+        if (t.Parent == null)
+        {
+            if (t.LocalPosition != centre) t.LocalPosition = centre;
+            if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+            if (t.LocalScale != new Vector3(s)) t.LocalScale = new Vector3(s);
+            return;
+        }
+        t.Position = centre;
+        t.Rotation = Quaternion.Identity;
+        Vector3 ps = t.Parent.LossyScale;
+        t.LocalScale = new Vector3(s) / new Vector3(Nz(ps.X), Nz(ps.Y), Nz(ps.Z));
+    }
+
+    private static float Nz(float v) => MathF.Abs(v) < 1e-9f ? 1e-9f : v;
 
     private Vector2 WindowSize() => Engine.Input.WindowSize;
 }

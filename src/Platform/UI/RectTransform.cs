@@ -23,6 +23,7 @@ public sealed class RectTransform : Component
     private bool written;
     private Vector2 writtenLocal;
     private Vector2 lastReference;
+    private Transform? writtenParent;
 
     public Vector2 AnchorMin
     {
@@ -212,11 +213,13 @@ public sealed class RectTransform : Component
 
     protected internal override void OnCloned(Component source)
     {
-        if (source is RectTransform src)
-        {
-            anchoredPosition = src.AnchoredPosition;
-            written = false;
-        }
+        if (source is not RectTransform src) return;
+        Vector3 mine = Transform.LocalPosition, theirs = src.Transform.LocalPosition;
+        // A copy placed at a position of its own keeps that position; otherwise it keeps the anchored position.
+        anchoredPosition = mine.X != theirs.X || mine.Y != theirs.Y
+            ? new Vector2(mine.X, mine.Y) - AnchorReference()
+            : src.AnchoredPosition;
+        written = false;
     }
 
     /// <summary>Re-applies the layout to the transform (called top-down by the UI system every frame).</summary>
@@ -226,16 +229,21 @@ public sealed class RectTransform : Component
         WriteLocal();
     }
 
-    /// <summary>Takes over a direct write of the transform's local position into the anchored position.</summary>
+    /// <summary>
+    /// Takes over a direct write of the transform's local position (or a re-parenting that kept the world position)
+    /// into the anchored position.
+    /// </summary>
     private void Sync()
     {
         if (!written || IsDestroyed || RootCanvas() != null) return;
         Vector3 lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
-        if (now != writtenLocal)
+        bool reparented = Transform.Parent != writtenParent;
+        if (now != writtenLocal || reparented)
         {
-            anchoredPosition = now - lastReference;
+            anchoredPosition = now - (reparented ? AnchorReference() : lastReference);
             writtenLocal = now;
+            writtenParent = Transform.Parent;
         }
     }
 
@@ -248,6 +256,7 @@ public sealed class RectTransform : Component
         Vector3 lp = Transform.LocalPosition;
         if (lp.X != local.X || lp.Y != local.Y) Transform.LocalPosition = new Vector3(local, lp.Z);
         writtenLocal = local;
+        writtenParent = Transform.Parent;
         written = true;
     }
 

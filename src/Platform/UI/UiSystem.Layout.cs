@@ -20,27 +20,11 @@ public sealed partial class UiSystem
         Vector2 window = WindowSize;
         foreach (Canvas canvas in OrderedRootCanvases())
         {
-            float s = canvas.ScaleFor(window);
+            canvas.PlaceOnWindow(window);
             Transform t = canvas.Transform;
-            Vector3 centre = new(window.X * 0.5f, window.Y * 0.5f, 0f);
-            if (t.Parent == null)
-            {
-                if (t.LocalPosition != centre) t.LocalPosition = centre;
-                if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
-                if (t.LocalScale != new Vector3(s)) t.LocalScale = new Vector3(s);
-            }
-            else
-            {
-                t.Position = centre;
-                t.Rotation = Quaternion.Identity;
-                Vector3 parentScale = t.Parent.LossyScale;
-                t.LocalScale = new Vector3(s) / new Vector3(Nz(parentScale.X), Nz(parentScale.Y), Nz(parentScale.Z));
-            }
             Visit(t, 1f, true, null, isRoot: true);
         }
     }
-
-    private static float Nz(float v) => MathF.Abs(v) < 1e-9f ? 1e-9f : v;
 
     private void Visit(Transform t, float alpha, bool blocks, Rect? clip, bool isRoot)
     {

@@ -203,6 +203,26 @@ public class PointerEventTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Toggle_Click_FlipsAndShowsTheCheckmark()
+    {
+        using var s = new UiScene();
+        RectTransform rt = s.Element("Mute", Vector2.Zero, new Vector2(50, 50));
+        rt.SceneObject.AddComponent<Image>();
+        Image check = s.Element("Check", Vector2.Zero, new Vector2(30, 30), rt.Transform).SceneObject.AddComponent<Image>();
+        Toggle toggle = rt.SceneObject.AddComponent<Toggle>();
+        toggle.Checkmark = check;
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+
+        s.Click(s.Centre());
+        Assert.False(toggle.IsOn);
+        Assert.False(check.Enabled);
+        s.Click(s.Centre());
+        Assert.True(toggle.IsOn);
+        Assert.Equal(new[] { false, true }, seen);
+    }
+
     private sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
         IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {

@@ -120,4 +120,45 @@ public class RectTransformTests
         AssertRect(template.ScreenRect, rt.ScreenRect);
         Assert.Equal(Color.Red, copy.GetComponent<Image>()!.Color);
     }
+
+    [Fact]
+    public void SetParent_KeepingWorldPosition_StaysPutUnderTheNewParent()
+    {
+        using var s = new UiScene(800, 600);
+        RectTransform hud = s.Element("Hud", new Vector2(-300, -200), new Vector2(100, 100));
+        RectTransform button = s.Element("Menu", new Vector2(10, 10), new Vector2(40, 40), hud.Transform);
+        button.AnchorMin = button.AnchorMax = Vector2.Zero;
+        RectTransform overlay = s.Element("Overlay", Vector2.Zero, new Vector2(800, 600));
+        s.T.Step();
+        Rect before = button.ScreenRect;
+        int index = button.Transform.GetSiblingIndex();
+
+        button.Transform.SetParent(overlay.Transform);
+        s.T.Step();
+        AssertRect(before, button.ScreenRect);
+
+        button.Transform.SetParent(hud.Transform);
+        button.Transform.SetSiblingIndex(index);
+        s.T.Step();
+        AssertRect(before, button.ScreenRect);
+        Assert.Equal(new Vector2(10, 10), button.AnchoredPosition, new Near());
+    }
+
+    [Fact]
+    public void Instantiate_AtAPosition_KeepsThatPosition()
+    {
+        using var s = new UiScene(800, 600);
+        RectTransform template = s.Element("Popup", new Vector2(10, 20), new Vector2(30, 40));
+        var copy = Deepmaw.Platform.Core.Objects.Instantiate(template.SceneObject, new Vector3(100, 50, 0), System.Numerics.Quaternion.Identity, s.CanvasObject.Transform);
+        RectTransform rt = copy.GetComponent<RectTransform>()!;
+        s.T.Step();
+        Assert.Equal(new Vector2(100, 50), rt.ScreenRect.Center, new Near());
+    }
+
+    private sealed class Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }

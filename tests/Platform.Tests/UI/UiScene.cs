@@ -17,6 +17,7 @@ public sealed class UiScene : IDisposable
         CanvasObject = T.Create("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Canvas.ReferenceResolution = reference ?? new Vector2(width, height);
+        T.Step();
     }
 
     public TestScene T { get; } = new();
