@@ -3,19 +3,28 @@ using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Game.Hud;
 
-/// <summary>The HUD flash played when the player is hurt or starving; its "Flash" clip hides it through <see cref="AE_Hide"/>.</summary>
+/// <summary>The HUD flash played when the player is hurt or starving; the clip of its "Flash" state ends by calling <see cref="AE_Hide"/>.</summary>
 public class DamagePopup : Behaviour
 {
     public const string FlashState = "Flash";
 
+    /// <summary>The effect's animator, with a state "Flash".</summary>
     public Animator? anim;
 
+    private bool warned;
+
+    /// <summary>Shows the flash; while it is already showing the flash starts over.</summary>
     public virtual void Show()
     {
         SceneObject.SetActive(true);
-        anim?.Play(FlashState);
+        if (anim != null) anim.Play(FlashState);
+        else if (!warned)
+        {
+            warned = true;
+            Engine.Log.Warning($"DamagePopup '{Transform.GetPath()}' has no animator to play \"{FlashState}\"; the flash stays until hidden");
+        }
     }
 
-    /// <summary>Animation event at the end of "Flash".</summary>
+    /// <summary>Animation event at the end of "Flash": hides the effect.</summary>
     public void AE_Hide() => SceneObject.SetActive(false);
 }

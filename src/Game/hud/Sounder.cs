@@ -1,20 +1,28 @@
+using System.Globalization;
 using Deepmaw.Platform.Audio;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Game.Hud;
 
-/// <summary>The game's one-shot sound player: a fixed set of audio sources on child objects; effects are played by clip name.</summary>
+/// <summary>
+/// The game's one-shot sound player: <see cref="SourcesCount"/> audio sources on child objects; any part plays an
+/// effect by clip name. At most that many effects sound at once; one more cuts off a random one.
+/// </summary>
 public class Sounder : Behaviour
 {
     public const string ButtonSound = "BtnDown";
 
     private static Sounder? instance;
 
+    /// <summary>The number of audio sources.</summary>
     public int SourcesCount = 5;
 
     [NonSerialized]
     public AudioSource[] sources = Array.Empty<AudioSource>();
 
+    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+
+    /// <summary>The live sound player: the one that woke last, else the first one found.</summary>
     public static Sounder? Instance
     {
         get
@@ -28,19 +36,81 @@ public class Sounder : Behaviour
         set => instance = value;
     }
 
-    public void Play(string name) => Play(name, 1f);
-
-    public void Play(string name, float volume)
+    protected override void Awake()
     {
-        _ = name;
-        _ = volume;
+        instance = this;
+        Refresh();
     }
 
-    public bool IsPlaying(string name) => sources.Any(s => s.clip != null && s.clip.name == name && s.isPlaying);
+    public void Play(string name) => Play(name, 1f);
 
+    /// <summary>Plays the clip <paramref name="name"/> once on the first idle source (a random one when all are busy).</summary>
+    public void Play(string name, float volume)
+    {
+        AudioClip? clip = ClipNamed(name);
+        if (clip == null) return;
+        AudioSource? source = FreeSource();
+        if (source == null) return;
+        source.clip = clip;
+        source.volume = volume;
+        source.Play();
+    }
+
+    /// <summary>Whether some source holds the clip <paramref name="name"/> and plays it.</summary>
+    public bool IsPlaying(string name)
+    {
+        foreach (AudioSource s in sources)
+        {
+            if (Objects.Alive(s) && s.clip != null && s.clip.name == name && s.isPlaying) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The UI buttons' click sound.</summary>
     public void PlayButtonSound() => Play(ButtonSound, 1f);
 
+    /// <summary>Keeps the sources of exactly <see cref="SourcesCount"/> children, else rebuilds them as Source1 … SourceN.</summary>
     public void Refresh()
     {
+        if (Transform.ChildCount == SourcesCount)
+        {
+            sources = GetComponentsInChildren<AudioSource>(includeInactive: true);
+            return;
+        }
+        foreach (Transform child in Transform.Children.ToArray()) Objects.DestroyImmediate(child.SceneObject);
+        var made = new AudioSource[Math.Max(0, SourcesCount)];
+        for (int i = 0; i < made.Length; i++)
+        {
+            var child = new SceneObject("Source" + (i + 1).ToString(CultureInfo.InvariantCulture), Transform);
+            child.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            AudioSource source = child.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.loop = false;
+            made[i] = source;
+        }
+        sources = made;
+    }
+
+    private AudioSource? FreeSource()
+    {
+        foreach (AudioSource s in sources)
+        {
+            if (Objects.Alive(s) && !s.isPlaying) return s;
+        }
+        int count = Math.Min(SourcesCount, sources.Length);
+        if (count <= 0)
+        {
+            Engine.Log.Warning($"Sounder '{Transform.GetPath()}' has no audio sources");
+            return null;
+        }
+        return sources[Engine.Random.Range(0, count)];
+    }
+
+    // A name missing from the table is the caller's mistake: say so once per name instead of failing the frame.
+    private AudioClip? ClipNamed(string name)
+    {
+        if (Engine.Assets.TryGet(name, out AudioClip? clip) && clip != null) return clip;
+        if (unknown.Add(name)) Engine.Log.Error($"Sounder: no sound clip named '{name}' in the sound table");
+        return null;
     }
 }

@@ -1,12 +1,15 @@
-using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Player;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Game.Population;
 
 /// <summary>
-/// The spawn controller: keeps the sea around the player populated from the pool and is the hub of creature
-/// deaths and meals, re-raised as <see cref="OnDeath"/> and <see cref="OnEated"/>.
+/// The spawn controller. Every <see cref="respawn_cd"/> seconds it gives back to the pool what drifted beyond the
+/// destroy radius (unless held) and, while fewer than <see cref="max_objects"/> of its objects are out, places one
+/// more in a ring around the player. It is also the hub of creature events: every creature's death and removal
+/// reach it, and deaths and meals are re-raised as <see cref="OnDeath"/> and <see cref="OnEated"/>.
 /// </summary>
 public partial class BotController : Behaviour
 {
@@ -15,22 +18,28 @@ public partial class BotController : Behaviour
 
     private static BotController? instance;
 
+    /// <summary>Outer radius of the spawn ring around the player, horizontal units.</summary>
     public float max_spawn_radius;
 
+    /// <summary>Inner radius of the spawn ring.</summary>
     public float min_spawn_radius;
 
     /// <summary>Squared distance (units²) from the player beyond which objects are given back.</summary>
     public float destroy_radius_sqr;
 
+    /// <summary>The sweep places an object only while fewer than this many of the controller's objects are out.</summary>
     public int max_objects;
 
+    /// <summary>Seconds between two sweeps.</summary>
     public float respawn_cd;
 
+    /// <summary>Layers the downward spawn ray may hit.</summary>
     public LayerMask layer_mask;
 
-    /// <summary>Its layer is the one a spawn ray must hit.</summary>
+    /// <summary>Its layer is the one a spawn ray must hit (the water surface).</summary>
     public SceneObject? obj_with_allowed_layer;
 
+    /// <summary>Pool keys of what the sweep places, drawn with equal chance.</summary>
     public string[] keys = Array.Empty<string>();
 
     /// <summary>Pool key of the debug spawn command; "" means a random key of <see cref="keys"/>.</summary>
@@ -74,78 +83,28 @@ public partial class BotController : Behaviour
     /// <summary>An object placed by the controller was eaten and given back.</summary>
     public event Action<Food>? OnEated;
 
+    /// <summary>The controller's objects that are out now, in the order they were placed.</summary>
+    public IReadOnlyList<NPCNode> ObjectsSpawned => objects_spawned;
+
+    /// <summary>Every object the controller ever handed out, in order of first hand-out.</summary>
+    public IReadOnlyList<NPCNode> AllInitedNpc => all_inited_npc;
+
+    /// <summary>Becomes <see cref="Instance"/>, takes the pool and the player, and starts the sweep.</summary>
     public virtual void Init()
     {
         instance = this;
         objects_spawned = new List<NPCNode>();
         all_inited_npc = new List<NPCNode>();
         pull = MonoPull.Instance;
-        player = Core.MainConroller.Instance?.player?.Transform;
+        PlayerController? p = MainConroller.Instance?.player ?? PlayerController.Instance;
+        player = p?.Transform;
+        if (pull == null) Engine.Log.Warning($"BotController '{Name}': no MonoPull in the scene; nothing will be spawned");
+        if (player == null) Engine.Log.Warning($"BotController '{Name}': no player; nothing will be spawned or swept");
+        if (obj_with_allowed_layer == null && keys.Length > 0) Engine.Log.Warning($"BotController '{Name}': obj_with_allowed_layer is not set; every spawn position will fail");
+        StopRoutine(nameof(cr_SpawnCD));
+        StartRoutine(nameof(cr_SpawnCD), cr_SpawnCD());
     }
 
-    public void Spawn()
-    {
-        _ = OnInit;
-        _ = OnSpawn;
-    }
-
-    public NPCBehaviour? Spawn(string key, bool DoNotdestroy)
-    {
-        _ = key;
-        _ = DoNotdestroy;
-        return null;
-    }
-
-    public NPCBehaviour? FindWithKey(string key, bool DoNotDestroy) => Spawn(key, DoNotDestroy);
-
-    public List<NPCBehaviour> GetNPCWithNeededKey(string key) =>
-        all_inited_npc.Where(n => n.pull_key == key && n.NPC != null && !n.NPC.Dead).Select(n => n.NPC!).ToList();
-
-    public bool isMinDistanceWithPlayer(NPCBehaviour npc, string key)
-    {
-        _ = npc;
-        _ = key;
-        return false;
-    }
-
-    public List<NPCBehaviour?> GetSpawnedObjects() => objects_spawned.Select(n => n.NPC).ToList();
-
-    public void LisenerNPC(NPCBehaviour npc)
-    {
-        _ = npc;
-    }
-
-    public void ReturnInPull(NPCNode node)
-    {
-        pull?.Return(node.obj, node.pull_key);
-        objects_spawned.Remove(node);
-    }
-
-    public void OnNPCEaten(Food sender) => OnEated?.Invoke(sender);
-
-    public void OnNPCDestroy(NPCBehaviour sender)
-    {
-        _ = sender;
-    }
-
-    /// <summary>Handler of a creature's own death event.</summary>
+    /// <summary>Handler of a creature's own death event: re-raises it as <see cref="OnDeath"/>.</summary>
     public void OnNPCDie(NPCBehaviour sender) => OnDeath?.Invoke(sender);
-
-    public void Clear()
-    {
-    }
-
-    public void SpawnConMenu()
-    {
-        Spawn(Key, false);
-        Engine.Log.Info("Spawn " + Key);
-    }
-
-    public string GetRndObject() => keys.Length == 0 ? "" : keys[0];
-
-    public Vector3 GetRndSpawnPosition(out bool error)
-    {
-        error = true;
-        return Vector3.Zero;
-    }
 }
