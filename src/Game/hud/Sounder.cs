@@ -109,7 +109,7 @@ public class Sounder : Behaviour
     // A name missing from the table is the caller's mistake: say so once per name instead of failing the frame.
     private AudioClip? ClipNamed(string name)
     {
-        if (Engine.Assets.TryGet(name, out AudioClip? clip) && clip != null) return clip;
+        if (Core.StaticData.Audio.TryGetValue(name, out AudioClip? clip)) return clip;
         if (unknown.Add(name)) Engine.Log.Error($"Sounder: no sound clip named '{name}' in the sound table");
         return null;
     }
