@@ -1,6 +1,10 @@
+using Deepmaw.Desktop.Cli;
+using Deepmaw.Desktop.Hosting;
+
 namespace Deepmaw.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    [STAThread]
+    public static int Main(string[] args) => new DesktopCommandLine(settings => new GameHost(settings).Run()).Invoke(args);
 }

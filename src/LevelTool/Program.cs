@@ -2,5 +2,5 @@ namespace Deepmaw.LevelTool;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => new LevelToolCommandLine().Invoke(args);
 }

@@ -1,0 +1,100 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Deepmaw.Desktop.Cli;
+
+/// <summary>
+/// The command line of <c>deepmaw</c>. Exit codes: 0 done, 1 the game failed while running, 2 bad command line,
+/// no display, or the first scene could not be loaded.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase)", DefaultValueFactory = _ => HostSettings.DefaultScene };
+    private readonly Option<int?> mission = new("--mission") { Description = "Mission level to play (0 = free play)" };
+    private readonly Option<string?> size = new("--size") { Description = "Window size as WxH, default 1280x720" };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    private readonly Option<string?> prefs = new("--prefs") { Description = "Preference file to use instead of the one in the data folder" };
+    private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random source", DefaultValueFactory = _ => 1 };
+    private readonly Option<bool> dev = new("--dev") { Description = "Development build behaviour (placeholder ads, debug tools)" };
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound off" };
+    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to FILE" };
+    private readonly Option<bool> headless = new("--headless") { Description = "No window: run the same frame loop with a fixed 1/60 s frame" };
+    private readonly Option<string?> summary = new("--summary") { Description = "Write a JSON summary of the run to FILE at exit" };
+    private readonly Option<int> maxFps = new("--max-fps") { Description = "Frame-rate cap of the window, 0 = uncapped (default 60)", DefaultValueFactory = _ => 60 };
+
+    private readonly Func<HostSettings, int> run;
+
+    public DesktopCommandLine(Func<HostSettings, int> run)
+    {
+        this.run = run;
+        Root = new RootCommand("Deepmaw: hunt the open sea as a megalodon.")
+        {
+            scene, mission, size, fullscreen, prefs, seed, dev, mute, frames, screenshot, headless, summary, maxFps,
+        };
+        scene.Validators.Add(r => AddError(r, OptionParsers.CheckSceneName(r.GetValueOrDefault<string>())));
+        mission.Validators.Add(r => AddError(r, r.GetValueOrDefault<int?>() is < 0 ? "--mission must be 0 (free play) or a mission level" : null));
+        size.Validators.Add(r => AddError(r, OptionParsers.TryParseSize(r.GetValueOrDefault<string?>() ?? "", out _, out _, out string? e) ? null : e));
+        frames.Validators.Add(r => AddError(r, r.GetValueOrDefault<int?>() is < 1 ? "--frames must be at least 1" : null));
+        maxFps.Validators.Add(r => AddError(r, r.GetValueOrDefault<int>() is < 0 or > 1000 ? "--max-fps must be 0-1000" : null));
+        screenshot.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--screenshot", r.GetValueOrDefault<string?>() ?? "", ".png")));
+        summary.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--summary", r.GetValueOrDefault<string?>() ?? "", ".json")));
+        prefs.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--prefs", r.GetValueOrDefault<string?>() ?? "", ".json")));
+        Root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; leave out --headless (use xvfb-run without a display)");
+        });
+        Root.SetAction(pr => this.run(ToSettings(pr)));
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses and runs; errors go to <paramref name="error"/> with exit code 2.</summary>
+    public int Invoke(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        ParseResult result = Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (ParseError e in result.Errors) error.WriteLine($"deepmaw: {e.Message}");
+            error.WriteLine("Try 'deepmaw --help'.");
+            return ExitUsage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private HostSettings ToSettings(ParseResult pr)
+    {
+        int width = 1280, height = 720;
+        if (pr.GetValue(size) is { } s) OptionParsers.TryParseSize(s, out width, out height, out _);
+        return new HostSettings
+        {
+            Scene = pr.GetValue(scene) ?? HostSettings.DefaultScene,
+            Mission = pr.GetValue(mission),
+            Width = width,
+            Height = height,
+            Fullscreen = pr.GetValue(fullscreen),
+            PrefsFile = Absolute(pr.GetValue(prefs)),
+            Seed = pr.GetValue(seed),
+            Dev = pr.GetValue(dev),
+            Mute = pr.GetValue(mute),
+            Frames = pr.GetValue(frames),
+            ScreenshotFile = Absolute(pr.GetValue(screenshot)),
+            Headless = pr.GetValue(headless),
+            SummaryFile = Absolute(pr.GetValue(summary)),
+            MaxFps = pr.GetValue(maxFps),
+        };
+    }
+
+    private static string? Absolute(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+
+    private static void AddError(OptionResult result, string? message)
+    {
+        if (message != null) result.AddError(message);
+    }
+}

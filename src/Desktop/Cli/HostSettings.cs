@@ -1,0 +1,40 @@
+namespace Deepmaw.Desktop.Cli;
+
+/// <summary>What the command line asked the desktop host to do (validated).</summary>
+public sealed record HostSettings
+{
+    public const string DefaultScene = "Menu";
+
+    public string Scene { get; init; } = DefaultScene;
+
+    public int? Mission { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Absolute path of the preference file; null = prefs.json in the data folder.</summary>
+    public string? PrefsFile { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Dev { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute path of a PNG written at the last frame.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Absolute path of the JSON summary written at exit.</summary>
+    public string? SummaryFile { get; init; }
+
+    /// <summary>Frame-rate cap of the window; 0 = uncapped (and no VSync).</summary>
+    public int MaxFps { get; init; } = 60;
+}

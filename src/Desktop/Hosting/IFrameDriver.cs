@@ -1,0 +1,14 @@
+namespace Deepmaw.Desktop.Hosting;
+
+/// <summary>What runs around each engine frame: a window with renderer and back ends, or nothing (headless).</summary>
+public interface IFrameDriver : IDisposable
+{
+    /// <summary>True once the user closed the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Prepares a frame (polls input) and returns its length in seconds.</summary>
+    float BeginFrame();
+
+    /// <summary>Draws the frame just simulated; saves it as a PNG when <paramref name="screenshotPath"/> is set.</summary>
+    void EndFrame(string? screenshotPath);
+}

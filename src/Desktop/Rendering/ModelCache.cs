@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Deepmaw.Platform.Services;
+using Raylib_cs;
+
+namespace Deepmaw.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each model once, by name, and keeps it until the renderer closes. A name no source knows is logged
+/// once and drawn as a box. Main thread only (GL).
+/// </summary>
+public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : IDisposable
+{
+    /// <summary>Name of the built-in sea surface grid.</summary>
+    public const string WaterModel = "@water";
+
+    private readonly Dictionary<string, GpuModel> models = new(StringComparer.Ordinal);
+
+    public int Count => models.Count;
+
+    public GpuModel Get(string name)
+    {
+        if (models.TryGetValue(name, out GpuModel? m)) return m;
+        IReadOnlyList<PartGeometry>? parts = name == WaterModel ? [BuiltinModels.WaterGrid()] : Load(name);
+        bool fallback = parts is null || parts.Count == 0;
+        if (fallback)
+        {
+            log.Warning($"renderer: no model named '{name}'; drawing a box instead");
+            parts = [BuiltinModels.Box()];
+        }
+        m = Upload(name, parts!, fallback);
+        models[name] = m;
+        return m;
+    }
+
+    private IReadOnlyList<PartGeometry>? Load(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (IModelSource s in sources)
+        {
+            try
+            {
+                if (s.TryLoad(name) is { Count: > 0 } parts) return parts;
+            }
+            catch (ArgumentException e)
+            {
+                log.Error($"renderer: model '{name}' from {s.GetType().Name} failed: {e.Message}");
+            }
+        }
+        return null;
+    }
+
+    private static GpuModel Upload(string name, IReadOnlyList<PartGeometry> parts, bool fallback)
+    {
+        var gpu = new List<GpuPart>(parts.Count);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (PartGeometry p in parts)
+        {
+            gpu.Add(new GpuPart(UploadMesh(p), p.Pivot, p.Motion));
+            foreach (Vector3 v in p.Positions)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+        }
+        if (min.X > max.X) min = max = Vector3.Zero;
+        Vector3 centre = (min + max) * 0.5f;
+        return new GpuModel(name, gpu, centre, (max - min).Length() * 0.5f, fallback);
+    }
+
+    private static Mesh UploadMesh(PartGeometry p)
+    {
+        var mesh = new Mesh(p.Positions.Length, p.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        p.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        p.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        MemoryMarshal.Cast<uint, Color>(p.ColorsRgba).CopyTo(mesh.ColorsAs<Color>());
+        Span<ushort> indices = mesh.IndicesAs<ushort>();
+        p.Indices.CopyTo(indices);
+        RaySpace.FlipWinding(indices);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuModel m in models.Values)
+        {
+            foreach (GpuPart p in m.Parts) Raylib.UnloadMesh(p.Mesh);
+        }
+        models.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Rendering;
+
+namespace Deepmaw.Desktop.Rendering;
+
+/// <summary>The lighting, fog and sky inputs of one frame, in raylib space, read from the scene's settings and sun.</summary>
+public sealed class SceneLighting
+{
+    /// <summary>Sun direction used when the scene has no light: from high up, ahead and to the left.</summary>
+    public static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
+
+    public Vector3 LightDir { get; private set; } = RaySpace.Direction(DefaultSunDirection);
+
+    public Vector3 LightColor { get; private set; } = Vector3.One;
+
+    public Vector3 Ambient { get; private set; }
+
+    public Vector3 FogColor { get; private set; }
+
+    /// <summary>-1 off, 0 linear, 1 exponential, 2 exponential squared (the shaders' encoding).</summary>
+    public int FogMode { get; private set; } = -1;
+
+    public float FogDensity { get; private set; }
+
+    public float FogStart { get; private set; }
+
+    public float FogEnd { get; private set; }
+
+    public Vector3 SkyColor { get; private set; }
+
+    public Vector3 HorizonColor { get; private set; }
+
+    public Vector3 SunColor { get; private set; }
+
+    public float SunCos { get; private set; } = 1f;
+
+    /// <summary>Height of the sea surface (first water renderer), or minus infinity without one.</summary>
+    public float WaterLevel { get; private set; } = float.NegativeInfinity;
+
+    public float Time { get; private set; }
+
+    public RenderSettings Settings { get; private set; } = new();
+
+    public void Update(RenderingSystem rendering, float time)
+    {
+        Settings = rendering.Settings;
+        RenderSettings s = Settings;
+        Light? sun = rendering.Sun;
+        Vector3 dir = sun != null ? sun.Direction : DefaultSunDirection;
+        if (dir.LengthSquared() < 1e-8f) dir = DefaultSunDirection;
+        LightDir = RaySpace.Direction(Vector3.Normalize(dir));
+        LightColor = sun != null ? Rgb(sun.Color) * MathF.Max(0f, sun.Intensity) : new Vector3(1f, 0.96f, 0.88f);
+        Ambient = Rgb(s.AmbientLight);
+        FogColor = Rgb(s.FogColor);
+        FogMode = !s.Fog ? -1 : s.FogMode switch
+        {
+            Platform.Rendering.FogMode.Linear => 0,
+            Platform.Rendering.FogMode.Exponential => 1,
+            _ => 2,
+        };
+        FogDensity = s.FogDensity;
+        FogStart = s.FogStartDistance;
+        FogEnd = s.FogEndDistance;
+        SkyColor = Rgb(s.SkyColor);
+        HorizonColor = Rgb(s.HorizonColor);
+        SunColor = Rgb(s.SunColor);
+        SunCos = s.SunSize > 0f ? MathF.Cos(s.SunSize * MathEx.Deg2Rad) : 2f;
+        Time = time;
+        WaterLevel = float.NegativeInfinity;
+        foreach (MeshRenderer m in rendering.MeshRenderers)
+        {
+            if (m.Material == MaterialKind.Water)
+            {
+                WaterLevel = m.Transform.Position.Y;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Sets every lighting uniform the program has.</summary>
+    public void Apply(ShaderProgram p, Vector3 viewPos)
+    {
+        p.Set("lightDir", LightDir);
+        p.Set("lightColor", LightColor);
+        p.Set("ambient", Ambient);
+        p.Set("viewPos", viewPos);
+        p.Set("fogColor", FogColor);
+        p.Set("fogMode", FogMode);
+        p.Set("fogDensity", FogDensity);
+        p.Set("fogStart", FogStart);
+        p.Set("fogEnd", FogEnd);
+        p.Set("skyColor", SkyColor);
+        p.Set("horizonColor", HorizonColor);
+        p.Set("waterLevel", float.IsNegativeInfinity(WaterLevel) ? -1e9f : WaterLevel);
+        p.Set("time", Time);
+    }
+
+    public static Vector3 Rgb(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f));
+}

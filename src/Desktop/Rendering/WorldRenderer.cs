@@ -1,0 +1,331 @@
+using System.Numerics;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Rendering;
+using Deepmaw.Platform.Services;
+using Raylib_cs;
+using Transform = Deepmaw.Platform.Core.Transform;
+using Material = Raylib_cs.Material;
+using PColor = Deepmaw.Platform.Maths.Color;
+
+namespace Deepmaw.Desktop.Rendering;
+
+/// <summary>
+/// Draws what one camera sees into the current target: sky, opaque meshes (lit or unlit, fogged), the sea
+/// surface, then see-through meshes, sprites and texts by sorting order and distance. Main thread only.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly ShaderProgram world;
+    private readonly ShaderProgram water;
+    private readonly ShaderProgram sky;
+    private readonly Material worldMaterial;
+    private readonly Material waterMaterial;
+    private readonly ModelCache models;
+    private readonly SpriteTextures sprites;
+    private readonly GlyphFont font;
+    private readonly PoseResolver poses = new();
+    private readonly List<TransparentItem> transparent = new();
+    private readonly List<MeshRenderer> waterRenderers = new();
+    private readonly List<MeshRenderer> skyRenderers = new();
+
+    public WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
+    {
+        this.models = models;
+        this.sprites = sprites;
+        this.font = font;
+        world = new ShaderProgram("World", ShaderSources.WorldVertex, ShaderSources.WorldFragment);
+        water = new ShaderProgram("Water", ShaderSources.WaterVertex, ShaderSources.WaterFragment);
+        sky = new ShaderProgram("Sky", null, ShaderSources.SkyFragment);
+        worldMaterial = Raylib.LoadMaterialDefault();
+        worldMaterial.Shader = world.Shader;
+        waterMaterial = Raylib.LoadMaterialDefault();
+        waterMaterial.Shader = water.Shader;
+    }
+
+    /// <summary>Draw calls of the last camera drawn (for the debug overlay).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public void Draw(CameraView view, SceneLighting light, RenderingSystem rendering)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        Platform.Rendering.Camera cam = view.Source;
+        switch (cam.ClearMode)
+        {
+            case CameraClearMode.SolidColor:
+                Raylib.ClearBackground(ToRay(cam.BackgroundColor));
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearScreenBuffers();
+                break;
+            default:
+                Raylib.ClearBackground(ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
+                DrawSky(view, light);
+                break;
+        }
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.RayCamera);
+        Vector3 eye = RaySpace.Point(view.Position);
+        light.Apply(world, eye);
+        light.Apply(water, eye);
+        bool cameraUnder = view.Position.Y < light.WaterLevel;
+        water.Set("cameraUnder", cameraUnder ? 1f : 0f);
+
+        transparent.Clear();
+        waterRenderers.Clear();
+        skyRenderers.Clear();
+        foreach (MeshRenderer m in rendering.MeshRenderers)
+        {
+            switch (m.Material)
+            {
+                case MaterialKind.Water: waterRenderers.Add(m); continue;
+                case MaterialKind.Sky: skyRenderers.Add(m); continue;
+            }
+            GpuModel model = models.Get(m.Model);
+            Transform t = m.Transform;
+            Vector3 centre = t.TransformPoint(model.Centre);
+            float radius = model.Radius * MaxAbs(t.LossyScale);
+            if (!view.IsVisible(centre, radius, m.SceneObject.Layer))
+            {
+                Culled++;
+                continue;
+            }
+            if (m.Color.A < 0.999f) transparent.Add(new TransparentItem(m.SortingOrder, view.DistanceTo(centre), m));
+            else DrawModel(m, model, light.Time);
+        }
+
+        foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
+        if (skyRenderers.Count > 0) light.Apply(world, eye);
+        foreach (MeshRenderer m in waterRenderers) DrawWater(m, view);
+        CollectBillboards(view, rendering);
+        DrawTransparent(view, light);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private void DrawSky(CameraView view, SceneLighting light)
+    {
+        Rlgl.DrawRenderBatchActive();
+        sky.Set("viewSize", new Vector2(view.Width, view.Height));
+        sky.Set("camForward", RaySpace.Direction(view.Forward));
+        sky.Set("camRight", RaySpace.Direction(view.Right));
+        sky.Set("camUp", RaySpace.Direction(view.Up));
+        float tanY = view.Source.Orthographic ? 0.6f : view.TanHalfFovY;
+        sky.Set("tanHalf", new Vector2(tanY * view.Aspect, tanY));
+        sky.Set("skyColor", light.SkyColor);
+        sky.Set("horizonColor", light.HorizonColor);
+        sky.Set("sunDir", -light.LightDir);
+        sky.Set("sunColor", light.SunColor);
+        sky.Set("sunCos", light.SunCos);
+        sky.Set("fogColor", light.FogColor);
+        sky.Set("fogOn", light.FogMode >= 0 ? 1f : 0f);
+        Raylib.BeginShaderMode(sky.Shader);
+        Raylib.DrawRectangle(0, 0, view.Width, view.Height, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private unsafe void DrawModel(MeshRenderer m, GpuModel model, float time)
+    {
+        Matrix4x4 world4 = m.Transform.LocalToWorld;
+        PartPose pose = model.IsAnimated ? poses.For(m, time) : PartPose.Rest;
+        Matrix4x4 body = pose.BodyMatrix();
+        worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
+        world.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
+        bool mirrored = world4.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        foreach (GpuPart p in model.Parts)
+        {
+            Matrix4x4 local = model.IsAnimated ? pose.PartMatrix(p.Motion, p.Pivot) * body : body;
+            Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(local * world4));
+            DrawCalls++;
+        }
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private unsafe void DrawWater(MeshRenderer m, CameraView view)
+    {
+        GpuModel model = models.Get(string.IsNullOrEmpty(m.Model) ? ModelCache.WaterModel : m.Model);
+        Transform t = m.Transform;
+        Vector3 scale = t.LossyScale;
+        // The surface mirrored to be seen from below keeps its waves: only the winding flips, and water draws both sides.
+        waterMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
+        water.Set("waveHeight", MathF.Min(1.6f, 0.6f + (MathF.Abs(scale.X) / 4000f)));
+        Rlgl.DisableBackfaceCulling();
+        foreach (GpuPart p in model.Parts)
+        {
+            Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld));
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        _ = view;
+    }
+
+    private unsafe void DrawSkyMesh(MeshRenderer m, CameraView view)
+    {
+        GpuModel model = models.Get(m.Model);
+        Matrix4x4 w = Matrix4x4.CreateScale(m.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(m.Transform.Rotation) * Matrix4x4.CreateTranslation(view.Position);
+        worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
+        world.Set("unlit", 1f);
+        world.Set("fogMode", -1);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (GpuPart p in model.Parts)
+        {
+            Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(w));
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void CollectBillboards(CameraView view, RenderingSystem rendering)
+    {
+        foreach (SpriteRenderer s in rendering.SpriteRenderers)
+        {
+            if (s.Color.A <= 0f) continue;
+            Vector3 p = s.Transform.Position;
+            float r = MathF.Max(s.Size.X, s.Size.Y) * MaxAbs(s.Transform.LossyScale);
+            if (!view.IsVisible(p, r, s.SceneObject.Layer))
+            {
+                Culled++;
+                continue;
+            }
+            transparent.Add(new TransparentItem(s.SortingOrder, view.DistanceTo(p), s));
+        }
+        foreach (TextMesh t in rendering.TextMeshes)
+        {
+            if (t.Color.A <= 0f || string.IsNullOrEmpty(t.Text)) continue;
+            Vector3 p = t.Transform.Position;
+            float r = t.CharacterSize * MaxAbs(t.Transform.LossyScale) * (1f + (t.Text.Length * 0.35f));
+            if (!view.IsVisible(p, r, t.SceneObject.Layer))
+            {
+                Culled++;
+                continue;
+            }
+            transparent.Add(new TransparentItem(t.SortingOrder, view.DistanceTo(p), t));
+        }
+    }
+
+    private void DrawTransparent(CameraView view, SceneLighting light)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (TransparentItem item in transparent)
+        {
+            switch (item.Renderer)
+            {
+                case MeshRenderer m:
+                    Rlgl.DrawRenderBatchActive();
+                    DrawModel(m, models.Get(m.Model), light.Time);
+                    break;
+                case SpriteRenderer s:
+                    DrawSprite(s, view, light);
+                    break;
+                case TextMesh t:
+                    DrawText(t, view, light);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawSprite(SpriteRenderer s, CameraView view, SceneLighting light)
+    {
+        SpriteTexture tex = sprites.Get(s.Sprite);
+        Transform t = s.Transform;
+        Vector3 scale = t.LossyScale;
+        float x0 = -s.Pivot.X * s.Size.X, x1 = (1f - s.Pivot.X) * s.Size.X;
+        float y0 = -s.Pivot.Y * s.Size.Y, y1 = (1f - s.Pivot.Y) * s.Size.Y;
+        Vector3 Corner(float x, float y) => s.Billboard
+            ? t.Position + (view.Right * x * scale.X) + (view.Up * y * scale.Y)
+            : t.TransformPoint(new Vector3(x, y, 0f));
+        float u0 = s.FlipX ? 1f : 0f, u1 = 1f - u0;
+        bool flipV = s.FlipY ^ tex.FlipV;
+        float v0 = flipV ? 1f : 0f, v1 = 1f - v0;
+        QuadBatch.Quad(
+            tex.Texture,
+            RaySpace.Point(Corner(x0, y1)),
+            RaySpace.Point(Corner(x0, y0)),
+            RaySpace.Point(Corner(x1, y0)),
+            RaySpace.Point(Corner(x1, y1)),
+            u0, v0, u1, v1,
+            Fogged(s.Color, view.DistanceTo(t.Position), light));
+    }
+
+    private void DrawText(TextMesh text, CameraView view, SceneLighting light)
+    {
+        Transform t = text.Transform;
+        Vector3 scale = t.LossyScale;
+        float s = text.CharacterSize / font.LineHeight;
+        Vector2 size = font.Measure(text.Text);
+        (float ax, float ay, float align) = Anchor(text.Anchor);
+        Color c = Fogged(text.Color, view.DistanceTo(t.Position), light);
+        Texture2D atlas = font.Font.Texture;
+        float texW = atlas.Width, texH = atlas.Height;
+        Vector3 Corner(float px, float py)
+        {
+            float x = (px - (ax * size.X)) * s;
+            float y = ((ay * size.Y) - py) * s;
+            return RaySpace.Point(text.Billboard
+                ? t.Position + (view.Right * x * scale.X) + (view.Up * y * scale.Y)
+                : t.TransformPoint(new Vector3(x, y, 0f)));
+        }
+        font.Layout(text.Text, align, (src, pos, sz) =>
+        {
+            QuadBatch.Quad(
+                atlas,
+                Corner(pos.X, pos.Y),
+                Corner(pos.X, pos.Y + sz.Y),
+                Corner(pos.X + sz.X, pos.Y + sz.Y),
+                Corner(pos.X + sz.X, pos.Y),
+                src.X / texW, src.Y / texH, (src.X + src.Width) / texW, (src.Y + src.Height) / texH,
+                c);
+        });
+    }
+
+    private static (float X, float Y, float Align) Anchor(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f, 0.5f),
+        TextAnchor.UpperRight => (1f, 0f, 1f),
+        TextAnchor.MiddleLeft => (0f, 0.5f, 0f),
+        TextAnchor.MiddleRight => (1f, 0.5f, 1f),
+        TextAnchor.LowerLeft => (0f, 1f, 0f),
+        TextAnchor.LowerCenter => (0.5f, 1f, 0.5f),
+        TextAnchor.LowerRight => (1f, 1f, 1f),
+        _ => (0.5f, 0.5f, 0.5f),
+    };
+
+    private static Color Fogged(PColor c, float distance, SceneLighting light)
+    {
+        float v = light.Settings.FogVisibility(distance);
+        PColor f = light.Settings.FogColor;
+        PColor mixed = v >= 1f ? c : new PColor(f.R + ((c.R - f.R) * v), f.G + ((c.G - f.G) * v), f.B + ((c.B - f.B) * v), c.A);
+        return ToRay(mixed);
+    }
+
+    public static Color ToRay(PColor c) => new(
+        (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        water.Dispose();
+        sky.Dispose();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Deepmaw.Desktop.Tests.Support;
+
+namespace Deepmaw.Desktop.Tests.Hosting;
+
+/// <summary>Runs the real executable without a window.</summary>
+public sealed class CommandLineRunTests
+{
+    [Fact]
+    public void Headless_120Frames_ExitsZeroWithSummaryOfFixedFrames()
+    {
+        using var tmp = new TempFolder();
+        string summary = tmp.File("s.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"),
+            "--headless", "--scene", "Showcase", "--frames", "120", "--mission", "3", "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.Equal(3, root.GetProperty("mission").GetInt32());
+        Assert.Equal("Showcase", root.GetProperty("scene").GetString());
+        Assert.True(File.Exists(Path.Combine(tmp.Path, "deepmaw", "deepmaw.log")), "no deepmaw.log in the data folder");
+    }
+
+    [Fact]
+    public void Window_NoDisplay_SaysSoAndExits2()
+    {
+        using var tmp = new TempFolder();
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        }, "--scene", "Showcase", "--frames", "5");
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("no display: use --headless or xvfb-run", r.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "big")]
+    [InlineData("--frames", "0")]
+    [InlineData("--mission", "-1")]
+    [InlineData("--scene", "../../etc/passwd")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    public void BadCommandLine_Exits2WithMessage(params string[] args)
+    {
+        using var tmp = new TempFolder();
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, null, args);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("deepmaw:", r.Error);
+    }
+
+    [Fact]
+    public void Headless_UnknownScene_Exits2NamingIt()
+    {
+        using var tmp = new TempFolder();
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, null, "--headless", "--scene", "NoSuchScene", "--frames", "3");
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("NoSuchScene", r.Output + r.Error);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Deepmaw.Desktop.Tests.Support;
+
+namespace Deepmaw.Desktop.Tests.Hosting;
+
+/// <summary>Starts the real executable in a window under Xvfb and checks what it drew.</summary>
+public sealed class WindowSmokeTests
+{
+    private const int Frames = 300;
+
+    [WindowFact]
+    public void Showcase_300FramesUnderXvfb_ScreenshotShowsSkyAndSea()
+    {
+        using var tmp = new TempFolder();
+        string shot = tmp.File("above.png"), summary = tmp.File("above.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "Showcase", "--frames", Frames.ToString(), "--screenshot", shot, "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(ImageStats.DistinctColours(png) > 60, "the screenshot is (nearly) one flat colour");
+        // Sky: light blue in the top fifth; sea: blue-green water in the bottom fifth.
+        Assert.True(ImageStats.Share(png, 0f, 0.2f, (r8, g8, b8) => b8 > 170 && b8 > g8 && g8 > r8) > 0.5, "no sky blue at the top");
+        Assert.True(ImageStats.Share(png, 0.8f, 1f, (r8, g8, b8) => b8 > r8 + 40 && g8 > r8 + 25) > 0.5, "no sea colour at the bottom");
+        AssertSummary(summary, "Showcase", Frames);
+    }
+
+    [WindowFact]
+    public void ShowcaseUnderwater_UnderXvfb_ScreenshotIsTintedBlueAndDifferentFromAbove()
+    {
+        using var tmp = new TempFolder();
+        string shot = tmp.File("below.png");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "ShowcaseUnderwater", "--frames", "120", "--screenshot", shot);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(ImageStats.DistinctColours(png) > 20, "the screenshot is (nearly) one flat colour");
+        (double mr, double mg, double mb) = ImageStats.Mean(png);
+        Assert.True(mb > mr + 40 && mb > mg, $"not a blue underwater picture: mean RGB {mr:0}, {mg:0}, {mb:0}");
+        // No bright sky: the top is water seen from below, not the pale sky of the surface view.
+        Assert.True(ImageStats.Share(png, 0f, 0.2f, (r8, g8, b8) => r8 > 150 && g8 > 170 && b8 > 200) < 0.3, "looks like open sky at the top");
+    }
+
+    private static void AssertSummary(string path, string scene, int frames)
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+        JsonElement root = doc.RootElement;
+        foreach (string key in new[] { "scene", "mission", "frames", "simulatedSeconds", "meanFrameMs", "worstFrameMs", "fps", "objects", "warnings", "errors" })
+        {
+            Assert.True(root.TryGetProperty(key, out _), $"summary has no '{key}'");
+        }
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        Assert.Equal(frames, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("fps").GetDouble() > 0);
+        Assert.True(root.GetProperty("objects").GetInt32() > 5);
+    }
+}

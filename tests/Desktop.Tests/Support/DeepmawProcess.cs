@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Deepmaw.Desktop.Tests.Support;
+
+/// <summary>Runs the built <c>deepmaw</c> executable (optionally under xvfb-run) and captures its output.</summary>
+public static class DeepmawProcess
+{
+    public const string XvfbArguments = "-screen 0 1280x720x24";
+
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>The deepmaw.dll next to this test assembly (the test project references the Desktop project).</summary>
+    public static string GameDll => Path.Combine(Path.GetDirectoryName(Assembly.GetExecutingAssembly().Location)!, "deepmaw.dll");
+
+    public static bool HasXvfbRun() => FindOnPath("xvfb-run") != null;
+
+    public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Runs the game; <paramref name="underXvfb"/> wraps it in xvfb-run. The data folder is a fresh temp folder.</summary>
+    public static Result Run(string dataHome, bool underXvfb, Action<IDictionary<string, string?>>? env, params string[] args)
+    {
+        string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
+            foreach (string a in new[] { "-a", "-s", XvfbArguments, dotnet, GameDll }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = dotnet;
+            psi.ArgumentList.Add(GameDll);
+        }
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        env?.Invoke(psi.Environment);
+        using var proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start deepmaw");
+        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(Timeout))
+        {
+            proc.Kill(entireProcessTree: true);
+            throw new TimeoutException($"deepmaw {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s");
+        }
+        return new Result(proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
