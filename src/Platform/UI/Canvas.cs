@@ -8,7 +8,7 @@ namespace Deepmaw.Platform.UI;
 /// middle of the window with a uniform scale of <see cref="ScaleFactor"/>, so the world x/y of any UI element is its
 /// position in screen pixels (origin bottom-left, y up), and the canvas's rect covers the window in canvas units.
 /// Canvases draw in ascending <see cref="SortingOrder"/> (later ones on top), ties in hierarchy order. A canvas below
-/// another canvas is an ordinary part of its parent's tree.
+/// another canvas is part of its parent's tree unless it sets <see cref="OverrideSorting"/>.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -26,6 +26,13 @@ public sealed class Canvas : Behaviour
     public float ConstantScale = 1f;
 
     public int SortingOrder;
+
+    /// <summary>
+    /// For a canvas inside another canvas: draw this subtree by its own <see cref="SortingOrder"/> among all canvases
+    /// instead of in its place in the parent's tree. Without it the nested canvas is part of the parent's tree (and a
+    /// disabled nested canvas hides its subtree).
+    /// </summary>
+    public bool OverrideSorting;
 
     public RectTransform RectTransform => RectTransform.Ensure(SceneObject);
 

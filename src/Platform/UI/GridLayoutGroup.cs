@@ -22,12 +22,12 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public int ConstraintCount = 2;
 
-    public override void Arrange()
+    protected override void Arrange(Rect rect)
     {
         List<RectTransform> children = LayoutChildren();
         int n = children.Count;
         if (n == 0) return;
-        Rect r = RectTransform.Rect;
+        Rect r = rect;
         int cellsX, cellsY;
         int count = Math.Max(1, ConstraintCount);
         switch (Constraint)
@@ -62,7 +62,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         var required = new Vector2(
             actualX * CellSize.X + (actualX - 1) * Spacing.X,
             actualY * CellSize.Y + (actualY - 1) * Spacing.Y);
-        var start = new Vector2(StartOffset(0, required.X), StartOffset(1, required.Y));
+        var start = new Vector2(StartOffset(0, required.X, r), StartOffset(1, required.Y, r));
         for (int i = 0; i < n; i++)
         {
             int px, py;

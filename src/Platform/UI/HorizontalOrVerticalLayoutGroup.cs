@@ -1,5 +1,3 @@
-using Deepmaw.Platform.Core;
-
 namespace Deepmaw.Platform.UI;
 
 /// <summary>
@@ -22,12 +20,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract int MainAxis { get; }
 
-    public override void Arrange()
+    protected override void Arrange(Rect rect)
     {
         List<RectTransform> children = LayoutChildren();
         if (children.Count == 0) return;
         int main = MainAxis, cross = 1 - main;
-        Rect r = RectTransform.Rect;
+        Rect r = rect;
         float innerMain = main == 0 ? r.Width - Padding.Horizontal : r.Height - Padding.Vertical;
         float innerCross = cross == 0 ? r.Width - Padding.Horizontal : r.Height - Padding.Vertical;
         bool controlMain = main == 0 ? ChildControlWidth : ChildControlHeight;
@@ -38,7 +36,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float used = sizes.Sum() + Spacing * (children.Count - 1);
         float extra = Math.Max(0f, innerMain - used);
         float share = expandMain ? extra / children.Count : 0f;
-        float pos = expandMain ? (main == 0 ? Padding.Left : Padding.Top) : StartOffset(main, used);
+        float pos = expandMain ? (main == 0 ? Padding.Left : Padding.Top) : StartOffset(main, used, r);
         for (int i = 0; i < children.Count; i++)
         {
             RectTransform c = children[i];
@@ -46,7 +44,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             if (controlMain) SetChildAlongAxis(c, main, pos, slot);
             else SetChildAlongAxis(c, main, pos + (slot - sizes[i]) * AlignmentOn(main), sizes[i]);
             if (controlCross) SetChildAlongAxis(c, cross, cross == 0 ? Padding.Left : Padding.Top, innerCross);
-            else SetChildAlongAxis(c, cross, StartOffset(cross, Size(c, cross)), Size(c, cross));
+            else SetChildAlongAxis(c, cross, StartOffset(cross, Size(c, cross), r), Size(c, cross));
             pos += slot + Spacing;
         }
     }

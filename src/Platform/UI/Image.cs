@@ -47,12 +47,12 @@ public sealed class Image : Graphic
 
     internal override void AddDrawItems(UiDrawContext context, Color color)
     {
-        RectTransform rt = RectTransform;
-        Rect r = rt.Rect;
+        Vector2 pivot = RectTransform.Pivot;
+        Rect r = context.LocalRect;
         SpriteInfo? info = context.SpriteInfoOf(Sprite);
         if (PreserveAspect && Type is ImageType.Simple or ImageType.Filled && info is { Width: > 0f, Height: > 0f } si)
         {
-            r = FitAspect(r, si.Width / si.Height, rt.Pivot);
+            r = FitAspect(r, si.Width / si.Height, pivot);
         }
         var tris = new List<(Vector2, Vector2)>();
         switch (Type)
@@ -73,7 +73,7 @@ public sealed class Image : Graphic
                 break;
         }
         if (tris.Count == 0) return;
-        Vector2[] corners = context.Corners(rt, r);
+        Vector2[] corners = context.Corners(r);
         context.Items.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,
@@ -81,7 +81,7 @@ public sealed class Image : Graphic
             Color = color,
             Corners = corners,
             Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.RotationOf(rt),
+            Rotation = context.Rotation(),
             Clip = context.Clip,
             Sprite = Sprite,
             ImageType = Type,
@@ -89,7 +89,7 @@ public sealed class Image : Graphic
             FillOrigin = FillOrigin,
             FillAmount = Type == ImageType.Filled ? fillAmount : 1f,
             FillClockwise = FillClockwise,
-            Triangles = context.ToWindow(rt, tris),
+            Triangles = context.ToWindow(tris),
         });
     }
 

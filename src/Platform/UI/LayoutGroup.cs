@@ -17,8 +17,17 @@ public abstract class LayoutGroup : Behaviour
 
     public RectTransform RectTransform => RectTransform.Ensure(SceneObject);
 
+    private Rect groupRect;
+
     /// <summary>Places the children now.</summary>
-    public abstract void Arrange();
+    public void Arrange()
+    {
+        groupRect = RectTransform.Rect;
+        Arrange(groupRect);
+    }
+
+    /// <summary>Places the children inside <paramref name="rect"/>, the group's own rect.</summary>
+    protected abstract void Arrange(Rect rect);
 
     protected internal override void Awake() => RectTransform.Ensure(SceneObject);
 
@@ -38,9 +47,8 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>Offset from the padded start for content of <paramref name="required"/> size on an axis (0 x, 1 y).</summary>
-    protected float StartOffset(int axis, float required)
+    protected float StartOffset(int axis, float required, Rect r)
     {
-        Rect r = RectTransform.Rect;
         float available = axis == 0 ? r.Width - Padding.Horizontal : r.Height - Padding.Vertical;
         float surplus = available - required;
         float alignment = axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
@@ -51,29 +59,6 @@ public abstract class LayoutGroup : Behaviour
     /// Puts a child's edge at <paramref name="pos"/> from the group's left (axis 0) or top (axis 1) edge with
     /// <paramref name="size"/> along that axis.
     /// </summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float size)
-    {
-        Vector2 anchor = new(0f, 1f);
-        if (child.AnchorMin != anchor) child.AnchorMin = anchor;
-        if (child.AnchorMax != anchor) child.AnchorMax = anchor;
-        Vector2 sd = child.SizeDelta;
-        Vector2 ap = child.AnchoredPosition;
-        Vector2 pivot = child.Pivot;
-        if (axis == 0)
-        {
-            sd.X = size;
-            ap.X = pos + size * pivot.X;
-        }
-        else
-        {
-            sd.Y = size;
-            ap.Y = -pos - size * (1f - pivot.Y);
-        }
-        child.SizeDelta = sd;
-        child.AnchoredPosition = ap;
-    }
-
-    /// <summary>Like <see cref="SetChildAlongAxis(RectTransform,int,float,float)"/> keeping the child's current size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos) =>
-        SetChildAlongAxis(child, axis, pos, axis == 0 ? child.Rect.Width : child.Rect.Height);
+    protected void SetChildAlongAxis(RectTransform child, int axis, float pos, float size) =>
+        child.SetDrivenAxis(axis, pos, size, groupRect);
 }

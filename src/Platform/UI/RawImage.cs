@@ -15,11 +15,10 @@ public sealed class RawImage : Graphic
 
     internal override void AddDrawItems(UiDrawContext context, Color color)
     {
-        RectTransform rt = RectTransform;
-        Rect r = rt.Rect;
+        Rect r = context.LocalRect;
         var tris = new List<(Vector2, Vector2)>();
         ImageGeometry.Quad(tris, r, UvRect);
-        Vector2[] corners = context.Corners(rt, r);
+        Vector2[] corners = context.Corners(r);
         context.Items.Add(new UiDrawItem
         {
             Kind = UiDrawKind.RawImage,
@@ -27,10 +26,10 @@ public sealed class RawImage : Graphic
             Color = color,
             Corners = corners,
             Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.RotationOf(rt),
+            Rotation = context.Rotation(),
             Clip = context.Clip,
             Texture = Texture,
-            Triangles = context.ToWindow(rt, tris),
+            Triangles = context.ToWindow(tris),
         });
     }
 }

@@ -222,35 +222,63 @@ public sealed class RectTransform : Component
         written = false;
     }
 
-    /// <summary>Re-applies the layout to the transform (called top-down by the UI system every frame).</summary>
-    internal void ApplyLayout()
+    /// <summary>
+    /// Re-applies the layout to the transform given the parent's rect (called top-down by the UI system for elements
+    /// that are not root canvases) and returns the own rect.
+    /// </summary>
+    internal Rect LayoutPass(Rect parentRect)
     {
-        Sync();
-        WriteLocal();
+        if (IsDestroyed) return default;
+        Sync(parentRect);
+        WriteLocal(parentRect);
+        Vector2 size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
+        return new Rect(-pivot * size, size);
+    }
+
+    /// <summary>
+    /// What a layout group does to a child along one axis (0 x, 1 y): anchors at the parent's top-left corner, the
+    /// given size, and the near edge <paramref name="pos"/> from the parent's left (x) or top (y) edge.
+    /// </summary>
+    internal void SetDrivenAxis(int axis, float pos, float size, Rect parentRect)
+    {
+        Sync(parentRect);
+        anchorMin = anchorMax = new Vector2(0f, 1f);
+        if (axis == 0)
+        {
+            sizeDelta.X = size;
+            anchoredPosition.X = pos + size * pivot.X;
+        }
+        else
+        {
+            sizeDelta.Y = size;
+            anchoredPosition.Y = -pos - size * (1f - pivot.Y);
+        }
+        written = true;
+        WriteLocal(parentRect);
     }
 
     /// <summary>
     /// Takes over a direct write of the transform's local position (or a re-parenting that kept the world position)
     /// into the anchored position.
     /// </summary>
-    private void Sync()
+    private void Sync(Rect? knownParentRect = null)
     {
-        if (!written || IsDestroyed || RootCanvas() != null) return;
+        if (!written || IsDestroyed || (knownParentRect == null && RootCanvas() != null)) return;
         Vector3 lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
         bool reparented = Transform.Parent != writtenParent;
         if (now != writtenLocal || reparented)
         {
-            anchoredPosition = now - (reparented ? AnchorReference() : lastReference);
+            anchoredPosition = now - (reparented ? AnchorReference(knownParentRect) : lastReference);
             writtenLocal = now;
             writtenParent = Transform.Parent;
         }
     }
 
-    private void WriteLocal()
+    private void WriteLocal(Rect? knownParentRect = null)
     {
-        if (IsDestroyed || SceneObjectOrNull() == null || RootCanvas() != null) return;
-        Vector2 reference = AnchorReference();
+        if (IsDestroyed || SceneObjectOrNull() == null || (knownParentRect == null && RootCanvas() != null)) return;
+        Vector2 reference = AnchorReference(knownParentRect);
         lastReference = reference;
         Vector2 local = reference + anchoredPosition;
         Vector3 lp = Transform.LocalPosition;
@@ -261,9 +289,9 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Where the pivot sits in the parent's space when the anchored position is zero.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference(Rect? knownParentRect = null)
     {
-        Rect p = ParentRect();
+        Rect p = knownParentRect ?? ParentRect();
         Vector2 a = anchorMin + (anchorMax - anchorMin) * pivot;
         return p.Position + p.Size * a;
     }

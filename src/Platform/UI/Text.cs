@@ -39,6 +39,9 @@ public sealed class Text : Graphic
 
     public Color OutlineColor = Color.Black;
 
+    private LayoutKey cachedKey;
+    private TextLayout.Result? cachedLayout;
+
     public Text() => RaycastTarget = false;
 
     /// <summary>Width the text needs on one line per paragraph, in canvas units, at <see cref="FontSize"/>.</summary>
@@ -67,10 +70,16 @@ public sealed class Text : Graphic
     internal override void AddDrawItems(UiDrawContext context, Color color)
     {
         if (string.IsNullOrEmpty(Value)) return;
-        RectTransform rt = RectTransform;
-        Rect r = rt.Rect;
-        float scale = context.PixelScale(rt);
-        TextLayout.Result layout = TextLayout.Layout(this, r.Width, r.Height, scale, context.Measurer);
+        Rect r = context.LocalRect;
+        float scale = context.PixelScale();
+        var key = new LayoutKey(Value, FontSize, FontStyle, HorizontalOverflow, VerticalOverflow, LineSpacing, ResizeTextForBestFit,
+            ResizeTextMinSize, ResizeTextMaxSize, r.Width, r.Height, scale, context.Measurer);
+        if (cachedLayout == null || !key.Equals(cachedKey))
+        {
+            cachedLayout = TextLayout.Layout(this, r.Width, r.Height, scale, context.Measurer);
+            cachedKey = key;
+        }
+        TextLayout.Result layout = cachedLayout;
         if (layout.Lines.Count == 0) return;
         (float ax, float ay) = TextLayout.Alignment(Alignment);
         float blockHeight = layout.Lines.Count * layout.LineHeight;
@@ -81,9 +90,9 @@ public sealed class Text : Graphic
             (string text, float width) = layout.Lines[i];
             float x = r.XMin + (r.Width - width) * ax;
             float y = top - i * layout.LineHeight;
-            lines.Add(new UiTextLine(text, context.ToWindow(rt, new Vector2(x, y)), width * scale));
+            lines.Add(new UiTextLine(text, context.ToWindow(new Vector2(x, y)), width * scale));
         }
-        Vector2[] corners = context.Corners(rt, r);
+        Vector2[] corners = context.Corners(r);
         context.Items.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Text,
@@ -91,7 +100,7 @@ public sealed class Text : Graphic
             Color = color,
             Corners = corners,
             Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.RotationOf(rt),
+            Rotation = context.Rotation(),
             Clip = context.Clip,
             Lines = lines,
             FontSize = layout.FontSize * scale,
@@ -101,4 +110,8 @@ public sealed class Text : Graphic
             Outline = Outline ? OutlineColor.WithAlpha(OutlineColor.A * color.A) : null,
         });
     }
+
+    /// <summary>Everything the line layout depends on; the last layout is reused while it stays the same.</summary>
+    private readonly record struct LayoutKey(string Value, float FontSize, FontStyle Style, HorizontalWrapMode Wrap, VerticalWrapMode Truncate,
+        float LineSpacing, bool BestFit, int MinSize, int MaxSize, float Width, float Height, float Scale, ITextMeasurer Measurer);
 }

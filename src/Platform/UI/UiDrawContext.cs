@@ -22,25 +22,30 @@ internal sealed class UiDrawContext
 
     public Func<string, SpriteInfo?>? Sprites { get; }
 
+    /// <summary>The element being drawn (its rect and matrices from the layout).</summary>
+    public UiElement Element { get; set; }
+
+    public Rect LocalRect => Element.LocalRect;
+
     /// <summary>Clip of the element being drawn, in window pixels.</summary>
     public Rect? Clip { get; set; }
 
     public SpriteInfo? SpriteInfoOf(string sprite) => string.IsNullOrEmpty(sprite) || Sprites == null ? null : Sprites(sprite);
 
-    /// <summary>A point of <paramref name="rt"/>'s own space in window pixels.</summary>
-    public Vector2 ToWindow(RectTransform rt, Vector2 local)
+    /// <summary>A point of the element's own space in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 local)
     {
-        Vector2 s = rt.LocalToScreen(local);
+        Vector2 s = Vector2.Transform(local, Element.World);
         return new Vector2(s.X, WindowHeight - s.Y);
     }
 
     /// <summary>Window corners of a local rect: top-left, top-right, bottom-right, bottom-left.</summary>
-    public Vector2[] Corners(RectTransform rt, Rect r) => new[]
+    public Vector2[] Corners(Rect r) => new[]
     {
-        ToWindow(rt, new Vector2(r.XMin, r.YMax)),
-        ToWindow(rt, new Vector2(r.XMax, r.YMax)),
-        ToWindow(rt, new Vector2(r.XMax, r.YMin)),
-        ToWindow(rt, new Vector2(r.XMin, r.YMin)),
+        ToWindow(new Vector2(r.XMin, r.YMax)),
+        ToWindow(new Vector2(r.XMax, r.YMax)),
+        ToWindow(new Vector2(r.XMax, r.YMin)),
+        ToWindow(new Vector2(r.XMin, r.YMin)),
     };
 
     public static Rect Bounds(Vector2[] pts)
@@ -55,22 +60,22 @@ internal sealed class UiDrawContext
     }
 
     /// <summary>Clockwise rotation in window degrees of the element's x axis.</summary>
-    public float RotationOf(RectTransform rt)
+    public float Rotation()
     {
-        Vector2 d = ToWindow(rt, Vector2.UnitX) - ToWindow(rt, Vector2.Zero);
+        Vector2 d = ToWindow(Vector2.UnitX) - ToWindow(Vector2.Zero);
         if (d.LengthSquared() < 1e-12f) return 0f;
         float deg = MathF.Atan2(d.Y, d.X) * MathEx.Rad2Deg;
         return MathF.Abs(deg) < 1e-3f ? 0f : deg;
     }
 
     /// <summary>Window pixels per canvas unit along the element's y axis.</summary>
-    public float PixelScale(RectTransform rt) => (ToWindow(rt, Vector2.UnitY) - ToWindow(rt, Vector2.Zero)).Length();
+    public float PixelScale() => (ToWindow(Vector2.UnitY) - ToWindow(Vector2.Zero)).Length();
 
     /// <summary>Local triangles (position, uv) to window vertices.</summary>
-    public UiVertex[] ToWindow(RectTransform rt, List<(Vector2 Local, Vector2 Uv)> tris)
+    public UiVertex[] ToWindow(List<(Vector2 Local, Vector2 Uv)> tris)
     {
         var result = new UiVertex[tris.Count];
-        for (int i = 0; i < tris.Count; i++) result[i] = new UiVertex(ToWindow(rt, tris[i].Local), tris[i].Uv);
+        for (int i = 0; i < tris.Count; i++) result[i] = new UiVertex(ToWindow(tris[i].Local), tris[i].Uv);
         return result;
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
         {
             Maths.Color color = e.FinalColor;
             if (color.A <= 0f) continue;
+            context.Element = e;
             context.Clip = e.ScreenClip is { } c ? new Rect(c.X, h - c.YMax, c.Width, c.Height) : null;
             if (context.Clip is { Width: <= 0f } or { Height: <= 0f }) continue;
             Engine.Call(e.Graphic, "draw", () => e.Graphic.AddDrawItems(context, color));

@@ -6,6 +6,8 @@ namespace Deepmaw.Platform.UI;
 public sealed partial class UiSystem
 {
     private readonly List<UiElement> elements = new();
+    private readonly List<(int Order, List<UiElement> Items)> layers = new();
+    private List<UiElement> layer = new();
 
     /// <summary>Graphics of the last layout in drawing order (bottom first).</summary>
     internal IReadOnlyList<UiElement> Elements => elements;
@@ -17,43 +19,92 @@ public sealed partial class UiSystem
     public void UpdateLayout()
     {
         elements.Clear();
+        layers.Clear();
         Vector2 window = WindowSize;
         foreach (Canvas canvas in OrderedRootCanvases())
         {
             canvas.PlaceOnWindow(window);
-            Transform t = canvas.Transform;
-            Visit(t, 1f, true, null, isRoot: true);
+            layer = new List<UiElement>();
+            layers.Add((canvas.SortingOrder, layer));
+            Transform ct = canvas.Transform;
+            Vector2 size = canvas.Size;
+            Visit(ct, new Rect(-size * 0.5f, size), ct.LocalToWorld, 1f, true, null, isRoot: true);
         }
+        // Nested canvases that override sorting were collected as layers of their own; a stable sort keeps
+        // hierarchy order among equal sorting orders.
+        foreach ((int _, List<UiElement> items) in layers.OrderBy(l => l.Order)) elements.AddRange(items);
     }
 
-    private void Visit(Transform t, float alpha, bool blocks, Rect? clip, bool isRoot)
+    /// <param name="rect">For the root: its own rect; otherwise the parent's rect.</param>
+    /// <param name="world">For the root: its own world matrix; otherwise the parent's.</param>
+    private void Visit(Transform t, Rect rect, Matrix4x4 world, float alpha, bool blocks, Rect? clip, bool isRoot)
     {
         SceneObject so = t.SceneObject;
         if (!so.ActiveSelf) return;
-        RectTransform? rt = so.GetComponent<RectTransform>();
-        if (rt != null && !isRoot) rt.ApplyLayout();
+        RectTransform? rt = null;
+        Canvas? nested = null;
+        bool masks = false, hasGraphics = false;
         foreach (Component c in so.Components)
         {
-            if (c is CanvasGroup g && g.IsActiveAndEnabled)
+            switch (c)
             {
-                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-                blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                case RectTransform r when !r.IsDestroyed: rt ??= r; break;
+                case Canvas cv when !isRoot && !cv.IsDestroyed: nested ??= cv; break;
+                case RectMask2D m when m.IsActiveAndEnabled: masks = true; break;
+                case Graphic: hasGraphics = true; break;
+                case CanvasGroup g when g.IsActiveAndEnabled:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    break;
             }
         }
-        foreach (Component c in so.Components)
+        List<UiElement> outer = layer;
+        if (nested != null)
         {
-            if (c is Graphic gr && gr.IsActiveAndEnabled) elements.Add(new UiElement(gr, alpha, blocks, clip));
+            if (!nested.Enabled) return;
+            if (nested.OverrideSorting)
+            {
+                layer = new List<UiElement>();
+                layers.Add((nested.SortingOrder, layer));
+            }
+        }
+        Rect own = isRoot ? rect : rt?.LayoutPass(rect) ?? default;
+        if (!isRoot)
+        {
+            Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            world = local * world;
+        }
+        if (hasGraphics)
+        {
+            bool invertible = Matrix4x4.Invert(world, out Matrix4x4 inverse);
+            foreach (Component c in so.Components)
+            {
+                if (c is Graphic gr && gr.IsActiveAndEnabled) layer.Add(new UiElement(gr, own, world, inverse, invertible, alpha, blocks, clip));
+            }
         }
         foreach (Component c in so.Components)
         {
             if (c is LayoutGroup lg && lg.IsActiveAndEnabled) Engine.Call(lg, nameof(LayoutGroup.Arrange), lg.Arrange);
         }
-        if (rt != null && so.GetComponent<RectMask2D>() is { } mask && mask.IsActiveAndEnabled)
+        if (masks && rt != null)
         {
-            Rect own = rt.ScreenRect;
-            clip = clip is { } outer ? Rect.Intersect(outer, own) : own;
+            Rect bounds = ScreenBounds(own, world);
+            clip = clip is { } o ? Rect.Intersect(o, bounds) : bounds;
         }
-        foreach (Transform child in t.Children) Visit(child, alpha, blocks, clip, isRoot: false);
+        foreach (Transform child in t.Children) Visit(child, own, world, alpha, blocks, clip, isRoot: false);
+        layer = outer;
+    }
+
+    private static Rect ScreenBounds(Rect r, Matrix4x4 world)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector2 c in new[] { r.Min, r.Max, new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMin) })
+        {
+            Vector2 p = Vector2.Transform(c, world);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private List<Canvas> OrderedRootCanvases()

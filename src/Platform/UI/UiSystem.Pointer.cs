@@ -48,7 +48,7 @@ public sealed partial class UiSystem
         Graphic g = e.Graphic;
         if (!g.RaycastTarget || !e.BlocksRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled) return false;
         if (e.ScreenClip is { } clip && !clip.Contains(screen)) return false;
-        return g.RectTransform.ContainsScreenPoint(screen) && g.IsRaycastLocationValid(screen);
+        return e.Contains(screen) && g.IsRaycastLocationValid(screen);
     }
 
     private void ProcessPointer()

@@ -53,6 +53,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void NestedCanvas_OverridingSorting_DrawsByItsOwnOrder()
+    {
+        using var s = new UiScene(800, 600);
+        SceneObject popupRoot = s.Element("PopupLayer", Vector2.Zero, new Vector2(100, 100)).SceneObject;
+        Canvas nested = popupRoot.AddComponent<Canvas>();
+        nested.SortingOrder = 10;
+        Image popup = ImageAt(s, "Popup", Vector2.Zero, new Vector2(10, 10), popupRoot.Transform);
+        Image hud = ImageAt(s, "Hud", Vector2.Zero, new Vector2(10, 10));
+        Assert.Equal(new Graphic[] { popup, hud }, s.Ui.BuildDrawList().Select(i => i.Source));
+
+        nested.OverrideSorting = true;
+        Assert.Equal(new Graphic[] { hud, popup }, s.Ui.BuildDrawList().Select(i => i.Source));
+
+        nested.Enabled = false;
+        Assert.Equal(new Graphic[] { hud }, s.Ui.BuildDrawList().Select(i => i.Source));
+    }
+
+    [Fact]
     public void CanvasGroups_MultiplyAlphaDownTheTree_AndTransparentItemsAreLeftOut()
     {
         using var s = new UiScene(800, 600);
