@@ -42,7 +42,8 @@ public partial class NPCBehaviour
             {
                 rollElapsed += dt;
                 Vector3 now = trans.EulerAngles;
-                trans.EulerAngles = new Vector3(now.X, now.Y, rollElapsed / RollTime * rotateOnDeath);
+                // The last frame of the roll lands exactly on the full roll rather than a frame beyond it.
+                trans.EulerAngles = new Vector3(now.X, now.Y, MathF.Min(rollElapsed / RollTime, 1f) * rotateOnDeath);
             }
         }
         while (DotReturnPullWhileNotEated) yield return null;
