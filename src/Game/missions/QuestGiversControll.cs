@@ -1,27 +1,154 @@
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Missions;
 
-/// <summary>The quest givers of free play. This holds the entry point the game core calls after a quest.</summary>
+/// <summary>
+/// The quest givers of free play (mission level 0). Touching a giver stops game time and offers a randomly
+/// drawn task on the offer panel; accepting makes it the task controller's current task as a free mission and
+/// shows its mission object. The main controller pays a completed quest and calls <see cref="ActiviteQuestGivers"/>.
+/// In the mission chain the givers are hidden. The panel's buttons close the panel themselves (scene data).
+/// </summary>
 public class QuestGiversControll : Behaviour
 {
-    private static QuestGiversControll? instance;
+    private static QuestGiversControll? instasne;
 
+    public QuestGiver[] questGivers = Array.Empty<QuestGiver>();
+
+    /// <summary>The quest offer panel.</summary>
+    public SceneObject? quetsPlane;
+
+    /// <summary>Text on the panel showing the offered task's description.</summary>
+    public Text? questText;
+
+    /// <summary>Lowest task number that may be offered.</summary>
+    public int maxQuest = 1;
+
+    /// <summary>The mission scene setup whose mission objects the quests show.</summary>
+    public SetObjActiveOnLevel? setObj;
+
+    [NonSerialized] private TaskController? taskController;
+
+    [NonSerialized] private int currentQ;
+
+    /// <summary>The registered controller, or the first one among the loaded scene objects (then kept).</summary>
     public static QuestGiversControll? Instance
     {
         get
         {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull))
+            if (!Objects.Alive(instasne) || !ReferenceEquals(instasne.Engine, Engine.CurrentOrNull))
             {
-                instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<QuestGiversControll>(includeInactive: true);
+                instasne = Engine.CurrentOrNull == null ? null : Objects.FindFirst<QuestGiversControll>(includeInactive: true);
             }
-            return instance;
+            return instasne;
         }
-        set => instance = value;
+        set => instasne = value;
     }
 
-    /// <summary>Re-activates the quest givers after a free quest was completed.</summary>
+    /// <summary>The task number on offer.</summary>
+    public int CurrentQuest => currentQ;
+
+    /// <summary>Whether an offer is waiting for the player's answer.</summary>
+    public bool Offering { get; private set; }
+
+    protected override void Awake() => instasne ??= this;
+
+    protected override void Start()
+    {
+        taskController = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
+        if (taskController == null) Engine.Log.Warning("QuestGiversControll: no task controller in the scene; quests cannot be offered");
+        bool freePlay = StaticData.MissionLevel == 0;
+        foreach (QuestGiver giver in Givers())
+        {
+            if (freePlay) giver.SetUPQGiver();
+            else giver.Disable();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instasne, this)) instasne = null;
+    }
+
+    /// <summary>Offers a quest: draws a task, shows its description and stops game time.</summary>
+    public void ShowPlane() => TryShowPlane();
+
+    /// <summary>As <see cref="ShowPlane"/>; false (nothing offered, time untouched) when no task can be drawn.</summary>
+    public virtual bool TryShowPlane()
+    {
+        TaskController? tasks = TaskControllerOrFind();
+        if (tasks == null)
+        {
+            Engine.Log.Warning("QuestGiversControll: no task controller; no quest is offered");
+            return false;
+        }
+        int last = tasks.tasks.Count - 2;
+        if (maxQuest > last)
+        {
+            Engine.Log.Error($"QuestGiversControll: maxQuest {maxQuest} leaves no task to offer among {tasks.tasks.Count} tasks (it must be below {tasks.tasks.Count - 1})");
+            return false;
+        }
+        currentQ = Engine.Random.Range(maxQuest, last + 1);
+        if (questText != null) questText.Value = tasks.tasks[currentQ].description;
+        else Engine.Log.Warning("QuestGiversControll: questText is not set; the offer shows no description");
+        Engine.Time.TimeScale = 0f;
+        if (quetsPlane != null) quetsPlane.SetActive(true);
+        else Engine.Log.Warning("QuestGiversControll: quetsPlane is not set; the offer panel cannot be shown");
+        Offering = true;
+        return true;
+    }
+
+    /// <summary>Accept button: the offered task becomes the current task as a free mission.</summary>
+    public void AcceptQuest()
+    {
+        TaskController? tasks = TaskControllerOrFind();
+        if (!Offering || tasks == null)
+        {
+            Engine.Log.Warning("QuestGiversControll: AcceptQuest without an offer");
+            Engine.Time.TimeScale = 1f;
+            return;
+        }
+        Offering = false;
+        tasks.freeMission = true;
+        // The givers hide before the task is set: a quest that is already complete reports at once, and the
+        // main controller then shows the givers again.
+        foreach (QuestGiver giver in Givers()) giver.Disable();
+        Engine.Time.TimeScale = 1f;
+        ShowMissionObject(currentQ);
+        tasks.SetTask(currentQ);
+    }
+
+    /// <summary>Decline button: time runs again; the touched giver stays hidden until the givers are shown again.</summary>
+    public void Deline()
+    {
+        Offering = false;
+        Engine.Time.TimeScale = 1f;
+    }
+
+    /// <summary>Shows every quest giver again (after a free-play quest was completed).</summary>
     public virtual void ActiviteQuestGivers()
     {
+        foreach (QuestGiver giver in Givers()) giver.SetUPQGiver();
+    }
+
+    private void ShowMissionObject(int id)
+    {
+        if (setObj == null)
+        {
+            Engine.Log.Warning($"QuestGiversControll: setObj is not set; the mission object of quest {id} is not shown");
+            return;
+        }
+        SceneObject?[] objects = setObj.setActiveObj;
+        if (id < objects.Length && objects[id] is { } mission) mission.SetActive(true);
+        else Engine.Log.Warning($"QuestGiversControll: no mission object {id} to show for the quest");
+    }
+
+    private IEnumerable<QuestGiver> Givers() => questGivers.Where(g => Objects.Alive(g));
+
+    private TaskController? TaskControllerOrFind()
+    {
+        if (!Objects.Alive(taskController)) taskController = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
+        return taskController;
     }
 }
