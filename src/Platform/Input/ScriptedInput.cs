@@ -4,12 +4,38 @@ namespace Deepmaw.Platform.Input;
 
 /// <summary>
 /// An input back end driven by code (tests, the autopilot): keys, buttons and sticks stay as set until changed;
-/// scroll is delivered in the next polled frame only. Pointer positions are window pixels, origin top-left.
+/// scroll is delivered in the next polled frame only; <see cref="Tap(Key[])"/> holds keys for exactly one frame;
+/// <see cref="Schedule"/> runs a change at the start of a later frame. Pointer positions are window pixels, origin
+/// top-left.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
     private readonly InputFrame state = new();
+    private readonly List<(long Poll, Action<ScriptedInput> Change)> scheduled = new();
+    private readonly List<Key> tapped = new();
     private Vector2 pendingScroll;
+    private long polls;
+
+    /// <summary>How many frames have been polled so far.</summary>
+    public long PollCount => polls;
+
+    /// <summary>Holds <paramref name="keys"/> in the next polled frame only (down that frame, up the frame after).</summary>
+    public ScriptedInput Tap(params Key[] keys)
+    {
+        Hold(keys);
+        tapped.AddRange(keys);
+        return this;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> just before the frame <paramref name="framesFromNow"/> frames after the next one
+    /// is polled (0 = the next frame). Changes due in the same frame run in the order scheduled.
+    /// </summary>
+    public ScriptedInput Schedule(int framesFromNow, Action<ScriptedInput> change)
+    {
+        scheduled.Add((polls + Math.Max(0, framesFromNow), change));
+        return this;
+    }
 
     public ScriptedInput Hold(params Key[] keys)
     {
@@ -111,8 +137,14 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Poll(InputFrame frame)
     {
+        var due = scheduled.Where(s => s.Poll <= polls).ToList();
+        scheduled.RemoveAll(s => s.Poll <= polls);
+        foreach ((long _, Action<ScriptedInput> change) in due) change(this);
         frame.CopyFrom(state);
         frame.Scroll = pendingScroll;
         pendingScroll = Vector2.Zero;
+        foreach (Key k in tapped) state.Keys.Remove(k);
+        tapped.Clear();
+        polls++;
     }
 }

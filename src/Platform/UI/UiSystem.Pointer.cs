@@ -13,6 +13,23 @@ public sealed partial class UiSystem
     /// <summary>Whether a raycast-target graphic is under the pointer (as of this frame's start): world clicks should be ignored.</summary>
     public bool IsPointerOverUi { get; private set; }
 
+    /// <summary>
+    /// Whether a pointer button is held whose press began on the UI (dragging the joystick or a slider off its
+    /// graphic still counts): the world should not react to that press.
+    /// </summary>
+    public bool IsPointerCapturedByUi
+    {
+        get
+        {
+            InputSystem input = Engine.Input;
+            for (int b = 0; b < pointers.Length; b++)
+            {
+                if (input.GetPointerButton(b) && pointers[b].PointerPressRaycast != null) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The object of the topmost graphic under the pointer, or null.</summary>
     public SceneObject? HoveredObject { get; private set; }
 
@@ -129,6 +146,7 @@ public sealed partial class UiSystem
         p.PointerPress = null;
         p.RawPointerPress = null;
         p.PointerDrag = null;
+        p.PointerPressRaycast = null;
         p.Dragging = false;
     }
 

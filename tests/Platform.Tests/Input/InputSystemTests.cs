@@ -209,6 +209,26 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void ScriptedInput_TapAndSchedule_ChangeExactFrames()
+    {
+        var (t, input) = Scene();
+        using var _ = t;
+        InputSystem sys = t.Engine.Input;
+        t.Step();
+        input.Tap(Key.E);
+        input.Schedule(2, i => i.Hold(Key.Space));
+        input.Schedule(3, i => i.Release(Key.Space));
+        var downs = new List<(bool E, bool Space, bool SpaceUp)>();
+        for (int f = 0; f < 5; f++)
+        {
+            t.Step();
+            downs.Add((sys.GetKeyDown(Key.E), sys.GetKeyDown(Key.Space), sys.GetKeyUp(Key.Space)));
+        }
+        Assert.Equal(new[] { (true, false, false), (false, false, false), (false, true, false), (false, false, true), (false, false, false) }, downs);
+        Assert.False(sys.GetKey(Key.E));
+    }
+
+    [Fact]
     public void GetAxis_UnknownName_ThrowsNamingIt()
     {
         using var t = new TestScene();

@@ -39,11 +39,14 @@ public class VirtualJoystickTests
         Assert.Equal(new Vector2(250, 170), j.StickImage!.RectTransform.ScreenRect.Center);
 
         s.MoveTo(new Vector2(600, 200)); // far outside: clamped to full deflection
+        Assert.False(s.Ui.IsPointerOverUi);
+        Assert.True(s.Ui.IsPointerCapturedByUi);
         Assert.Equal(1f, input.GetAxis("Horizontal"), 3);
         Assert.Equal(0f, input.GetAxis("Vertical"), 3);
         Assert.Equal(300f, j.StickImage.RectTransform.ScreenRect.Center.X, 2);
 
         s.Up(new Vector2(600, 200));
+        Assert.False(s.Ui.IsPointerCapturedByUi);
         Assert.Equal(0f, input.GetAxis("Horizontal"));
         Assert.Equal(0f, input.GetAxis("Vertical"));
         Assert.Equal(new Vector2(200, 200), j.StickImage.RectTransform.ScreenRect.Center);
