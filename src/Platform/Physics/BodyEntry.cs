@@ -41,4 +41,7 @@ internal sealed class BodyEntry
     public bool WriteBackOnce;
 
     public bool Removed;
+
+    /// <summary>Placed by code (teleported) since the last trigger query.</summary>
+    public bool Moved;
 }

@@ -17,7 +17,7 @@ public sealed class BoxCollider : Collider
     {
         Vector3 s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(1e-4f));
         Vector3 offset = position + Vector3.Transform(center * scale, rotation);
-        into.Add(new ColliderShape(new BoxShape(s.X, s.Y, s.Z), offset, Rotation(rotation), Info));
+        into.Add(new ColliderShape(new BoxShape(s.X, s.Y, s.Z), offset, rotation, Info));
     }
 
     internal override bool ParametersChanged() => center != builtCenter || size != builtSize;

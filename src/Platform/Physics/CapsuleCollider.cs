@@ -43,7 +43,7 @@ public sealed class CapsuleCollider : Collider
             _ => Quaternion.Identity,
         };
         Vector3 offset = position + Vector3.Transform(center * scale, rotation);
-        into.Add(new ColliderShape(new CapsuleShape(r, full - 2f * r), offset, Rotation(rotation * toAxis), Info));
+        into.Add(new ColliderShape(new CapsuleShape(r, full - 2f * r), offset, rotation * toAxis, Info));
     }
 
     internal override bool ParametersChanged() =>

@@ -55,6 +55,12 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Set to the current trigger's stamp once the pair with it is known this step (skips its other shapes).</summary>
+    internal int TriggerStamp { get; set; }
+
+    /// <summary>Shapes (re)built since the last trigger query.</summary>
+    internal bool Fresh { get; set; }
+
     /// <summary>Creates the Jitter shapes in body space: <paramref name="scale"/> is the collider's lossy scale,
     /// <paramref name="position"/>/<paramref name="rotation"/> place the collider's transform relative to the body.</summary>
     internal abstract void CreateShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into);
@@ -77,8 +83,6 @@ public abstract class Collider : Component
         builtLayer = SceneObject.Layer;
         RememberParameters();
     }
-
-    internal static JMatrix Rotation(Quaternion q) => JMatrix.CreateFromQuaternion(q);
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

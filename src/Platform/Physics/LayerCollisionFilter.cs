@@ -13,6 +13,20 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
 
     public LayerCollisionFilter(uint[] ignoreMasks) => this.ignoreMasks = ignoreMasks;
 
+    /// <summary>
+    /// Tree-level filter, applied once when two proxies start to overlap: pairs that can never touch while their
+    /// shapes exist (same body, a trigger, two static colliders) are not even tracked. Trigger flags and rigid-body
+    /// attachment rebuild the shapes when they change, so this stays right.
+    /// </summary>
+    public static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        ShapeInfo ia = a.Info;
+        ShapeInfo ib = b.Info;
+        return !ia.IsTrigger && !ib.IsTrigger && !(ia.Static && ib.Static);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;

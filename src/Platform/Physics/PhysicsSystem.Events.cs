@@ -14,7 +14,8 @@ public sealed partial class PhysicsSystem
     private readonly Queue<PhysicsEvent> events = new();
     private readonly HashSet<ColliderPair> foundTriggers = new();
     private readonly Dictionary<ColliderPair, ContactAccumulator> foundContacts = new();
-    private readonly HashSet<Arbiter> seenArbiters = new();
+    private readonly HashSet<ColliderPair> touching = new();
+    private int triggerStamp;
     private readonly List<IDynamicTreeProxy> proxyHits = new();
     private readonly List<ColliderPair> pairScratch = new();
     private bool flushing;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsSystem
         foreach (Collider trigger in colliders)
         {
             if (!trigger.Info.IsTrigger || trigger.Entry is not { } te) continue;
+            int stamp = ++triggerStamp;
             foreach (RigidBodyShape ts in trigger.Shapes)
             {
                 proxyHits.Clear();
@@ -42,18 +44,38 @@ public sealed partial class PhysicsSystem
                 {
                     if (p is not IColliderShape os) continue;
                     Collider other = os.Info.Collider;
-                    if (other == trigger || other.Entry is not { } oe || oe == te) continue;
+                    if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
                     if (te.Owner == null && oe.Owner == null) continue;
                     if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
                     var pair = new ColliderPair(trigger, other);
-                    if (foundTriggers.Contains(pair)) continue;
-                    var shape = (RigidBodyShape)p;
-                    RigidBodyShape tshape = ts;
-                    JQuaternion qa = te.Body.Orientation, qb = oe.Body.Orientation;
-                    JVector pa = te.Body.Position, pb = oe.Body.Position;
-                    if (NarrowPhase.Overlap(in tshape, in shape, in qa, in qb, in pa, in pb)) foundTriggers.Add(pair);
+                    if (foundTriggers.Contains(pair))
+                    {
+                        other.TriggerStamp = stamp;
+                        continue;
+                    }
+                    if (Unchanged(trigger, te) && Unchanged(other, oe))
+                    {
+                        // Nothing on either side moved since the last query: the answer stands.
+                        if (triggerPairs.ContainsKey(pair))
+                        {
+                            foundTriggers.Add(pair);
+                            other.TriggerStamp = stamp;
+                        }
+                        continue;
+                    }
+                    if (Overlaps(ts, (RigidBodyShape)p))
+                    {
+                        foundTriggers.Add(pair);
+                        other.TriggerStamp = stamp;
+                    }
                 }
             }
+        }
+        foreach (Collider c in colliders) c.Fresh = false;
+        foreach (Rigidbody rb in rigidbodies) rb.Entry!.Moved = false;
+        foreach (Collider c in colliders)
+        {
+            if (c.Entry is { } e) e.Moved = false;
         }
         pairScratch.Clear();
         foreach (ColliderPair pair in triggerPairs.Keys)
@@ -75,18 +97,60 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    private static bool Unchanged(Collider c, BodyEntry e) => !c.Fresh && !e.Moved && !e.Body.IsActive;
+
+    /// <summary>Trigger overlap: closed forms for a sphere against the usual shapes, Jitter's GJK otherwise.</summary>
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (a is not ColliderShape { OriginalShape: SphereShape sphere } sa)
+        {
+            if (b is ColliderShape { OriginalShape: SphereShape }) return Overlaps(b, a);
+            return Gjk(a, b);
+        }
+        Vector3 center = sa.WorldPose().Center;
+        float r = sphere.Radius;
+        switch (b)
+        {
+            case TriangleShape tri:
+                tri.GetWorldVertices(out JVector p0, out JVector p1, out JVector p2);
+                return OverlapMath.SphereTriangle(center, r, p0, p1, p2);
+            case ColliderShape cb:
+                (Vector3 c2, Quaternion q2) = cb.WorldPose();
+                switch (cb.OriginalShape)
+                {
+                    case SphereShape other:
+                        float sum = r + other.Radius;
+                        return Vector3.DistanceSquared(center, c2) <= sum * sum;
+                    case CapsuleShape cap:
+                        return OverlapMath.SphereCapsule(center, r, c2, Vector3.Transform(Vector3.UnitY, q2), cap.Length * 0.5f, cap.Radius);
+                    case BoxShape box:
+                        return OverlapMath.SphereBox(center, r, c2, q2, (Vector3)box.Size * 0.5f);
+                }
+                break;
+        }
+        return Gjk(a, b);
+    }
+
+    internal static bool Gjk(RigidBodyShape a, RigidBodyShape b)
+    {
+        JQuaternion qa = a.RigidBody.Orientation, qb = b.RigidBody.Orientation;
+        JVector pa = a.RigidBody.Position, pb = b.RigidBody.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
     /// <summary>Gathers contacts per collider pair from the arbiters of awake rigid bodies.</summary>
     private void DetectCollisions()
     {
         foundContacts.Clear();
-        seenArbiters.Clear();
+        touching.Clear();
         foreach (Rigidbody rb in rigidbodies)
         {
             RigidBody body = rb.Entry!.Body;
             if (!body.IsActive) continue;
             foreach (Arbiter arb in body.Contacts)
             {
-                if (!seenArbiters.Add(arb)) continue;
+                // An arbiter between two awake rigid bodies shows up on both: take it from Body1 only.
+                if (arb.Body1 != body && arb.Body1.IsActive && arb.Body1.Tag is BodyEntry { Owner: not null }) continue;
                 ref ContactData cd = ref arb.Handle.Data;
                 if (cd.UsageMask == 0) continue;
                 if (!shapesById.TryGetValue(cd.Key.Key1, out IColliderShape? s1) || !shapesById.TryGetValue(cd.Key.Key2, out IColliderShape? s2)) continue;
@@ -95,6 +159,8 @@ public sealed partial class PhysicsSystem
                 Collider c1 = s1.Info.Collider, c2 = s2.Info.Collider;
                 if (c1 == c2) continue;
                 var pair = new ColliderPair(c1, c2);
+                touching.Add(pair);
+                if (collisionPairs.ContainsKey(pair)) continue; // known contact: only its presence matters
                 if (!foundContacts.TryGetValue(pair, out ContactAccumulator? acc))
                 {
                     acc = new ContactAccumulator();
@@ -110,7 +176,7 @@ public sealed partial class PhysicsSystem
         pairScratch.Clear();
         foreach ((ColliderPair pair, PairState _) in collisionPairs)
         {
-            if (foundContacts.ContainsKey(pair)) continue;
+            if (touching.Contains(pair)) continue;
             // A sleeping body drops its arbiters; the contact still holds while nothing on either side moves.
             if (Resting(pair.A) && Resting(pair.B) && pair.A.Registered && pair.B.Registered) continue;
             pairScratch.Add(pair);
@@ -152,6 +218,9 @@ public sealed partial class PhysicsSystem
     private static void BuildCollisions(PairState state, ContactAccumulator acc)
     {
         Collider a = state.Pair.A, b = state.Pair.B;
+        // Arbiters come out of a hash set: order the points by place so reports repeat exactly.
+        acc.Points.Sort((x, y) => x.Point.X != y.Point.X ? x.Point.X.CompareTo(y.Point.X)
+            : x.Point.Y != y.Point.Y ? x.Point.Y.CompareTo(y.Point.Y) : x.Point.Z.CompareTo(y.Point.Z));
         var forA = new ContactPoint[acc.Points.Count];
         var forB = new ContactPoint[acc.Points.Count];
         for (int i = 0; i < acc.Points.Count; i++)

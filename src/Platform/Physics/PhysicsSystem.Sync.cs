@@ -158,12 +158,14 @@ public sealed partial class PhysicsSystem
                 body.Position = rb.MoveTarget ?? pos;
                 body.Orientation = rb.RotateTarget ?? rot;
                 e.WriteBackOnce = true;
+                e.Moved = true;
             }
             else if (pos != e.SyncedPosition || rot != e.SyncedRotation)
             {
                 // Code moved the transform: the body is placed there and keeps its velocity.
                 body.Position = pos;
                 body.Orientation = rot;
+                e.Moved = true;
             }
             Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.mass, 1e-7f) * dt;
             if (dv != Vector3.Zero) body.Velocity = (Vector3)body.Velocity + dv;
@@ -195,6 +197,7 @@ public sealed partial class PhysicsSystem
         if (pos == e.SyncedPosition && rot == e.SyncedRotation) return;
         e.Body.Position = pos;
         e.Body.Orientation = rot;
+        e.Moved = true;
         e.SyncedPosition = pos;
         e.SyncedRotation = rot;
     }

@@ -50,6 +50,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private int nextSerial;
     private bool attachPending;
     private Vector3 gravity = new(0f, -9.81f, 0f);
+    private bool deterministic = true;
 
     /// <summary>Acceleration of bodies that use gravity, m/s². Default (0, −9.81, 0).</summary>
     public Vector3 Gravity
@@ -65,8 +66,22 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Whether queries with <see cref="QueryTriggers.UseGlobal"/> report triggers. Default true.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Jitter's repeatable solver order (default true): with it the same seed and input give the same world, also
+    /// on worker threads. Turning it off is faster but runs may drift apart.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => deterministic;
+        set
+        {
+            deterministic = value;
+            if (world != null) world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
+    }
+
     /// <summary>Steps use Jitter's worker threads when at least this many bodies are awake (results stay reproducible).</summary>
-    public int ParallelThreshold { get; set; } = 96;
+    public int ParallelThreshold { get; set; } = 32;
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
     public int BodyCount => world == null ? 0 : Math.Max(0, world.RigidBodies.Count - 1);
@@ -78,6 +93,9 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Wall time of the last physics step (push, world step, write-back, reports), for the debug overlay.</summary>
     public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>Where the last step's time went.</summary>
+    public PhysicsTimings LastTimings { get; private set; }
 
     internal World World => world ??= CreateWorld();
 
@@ -146,6 +164,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (world == null || dt <= 0f) return;
         stepWatch.Restart();
         PrepareStep(dt);
+        TimeSpan prepared = stepWatch.Elapsed;
         if (world.RigidBodies.ActiveCount >= ParallelThreshold)
         {
             lock (ParallelStepGate) world.Step(dt, multiThread: true);
@@ -154,11 +173,15 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             world.Step(dt, multiThread: false);
         }
+        TimeSpan stepped = stepWatch.Elapsed;
         WriteBack();
         DetectTriggers();
+        TimeSpan triggered = stepWatch.Elapsed;
         DetectCollisions();
         stepWatch.Stop();
         LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
+        LastTimings = new PhysicsTimings(prepared.TotalMilliseconds, (stepped - prepared).TotalMilliseconds,
+            (triggered - stepped).TotalMilliseconds, (stepWatch.Elapsed - triggered).TotalMilliseconds);
         FlushEvents();
     }
 
@@ -180,10 +203,11 @@ public sealed partial class PhysicsSystem : EngineSystem
         var w = new World
         {
             SubstepCount = SubstepCount,
-            SolveMode = SolveMode.Deterministic,
+            SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular,
             Gravity = gravity,
             BroadPhaseFilter = new LayerCollisionFilter(ignoreMasks),
         };
+        w.DynamicTree.Filter = LayerCollisionFilter.TreeFilter;
         return w;
     }
 
@@ -291,12 +315,14 @@ public sealed partial class PhysicsSystem : EngineSystem
         info.Layer = c.SceneObject.Layer;
         info.IsTrigger = c.isTrigger;
         info.Dynamic = entry.Owner is { isKinematic: false };
+        info.Static = entry.Owner == null;
         c.CreateShapes(scale, relPos, relRot, c.Shapes);
         if (c.Shapes.Count > 0) entry.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (RigidBodyShape s in c.Shapes) shapesById[s.ShapeId] = (IColliderShape)s;
         entry.Colliders.Add(c);
         entry.MassDirty = true;
         c.Entry = entry;
+        c.Fresh = true;
         c.RememberBuild(scale, relPos, relRot);
     }
 
@@ -324,11 +350,29 @@ public sealed partial class PhysicsSystem : EngineSystem
         foreach (RigidBodyShape s in c.Shapes) shapesById.Remove(s.ShapeId);
     }
 
+    /// <summary>
+    /// Pose of <paramref name="child"/> in the frame of the body on <paramref name="body"/> (an ancestor), composed from
+    /// the local values in between, so it stays bit-for-bit the same while those do not change.
+    /// </summary>
     private static (Vector3 Position, Quaternion Rotation) RelativePose(Transform body, Transform child)
     {
         if (body == child) return (Vector3.Zero, Quaternion.Identity);
-        Quaternion inv = Quaternion.Conjugate(body.Rotation);
-        return (Vector3.Transform(child.Position - body.Position, inv), Quaternion.Normalize(inv * child.Rotation));
+        Vector3 pos = Vector3.Zero;
+        Quaternion rot = Quaternion.Identity;
+        Transform? t = child;
+        for (; t != null && t != body; t = t.Parent)
+        {
+            pos = t.LocalPosition + Vector3.Transform(t.LocalScale * pos, t.LocalRotation);
+            rot = t.LocalRotation * rot;
+        }
+        if (t == null)
+        {
+            // Not below the body (cannot happen for an attached collider): fall back to world values.
+            Quaternion inv = Quaternion.Conjugate(body.Rotation);
+            return (Vector3.Transform(child.Position - body.Position, inv), Quaternion.Normalize(inv * child.Rotation));
+        }
+        // The Jitter body carries no scale: the body's own scale goes into the offset.
+        return (body.LossyScale * pos, Quaternion.Normalize(rot));
     }
 
     /// <summary>

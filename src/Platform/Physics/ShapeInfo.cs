@@ -16,4 +16,7 @@ internal sealed class ShapeInfo
 
     /// <summary>The body carrying the shape is dynamic (not kinematic, not static).</summary>
     public bool Dynamic;
+
+    /// <summary>The collider has no rigid body. Fixed for the life of its shapes (a change rebuilds them).</summary>
+    public bool Static;
 }

@@ -27,7 +27,7 @@ public sealed class SphereCollider : Collider
     {
         float r = MathF.Max(radius * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z), 1e-4f);
         Vector3 offset = position + Vector3.Transform(center * scale, rotation);
-        into.Add(new ColliderShape(new SphereShape(r), offset, Rotation(rotation), Info));
+        into.Add(new ColliderShape(new SphereShape(r), offset, rotation, Info));
     }
 
     internal override bool ParametersChanged() => center != builtCenter || radius != builtRadius;

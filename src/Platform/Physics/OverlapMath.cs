@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Deepmaw.Platform.Physics;
+
+/// <summary>Exact closed-form overlap tests for the common trigger cases (a sphere against a triangle or sphere).</summary>
+internal static class OverlapMath
+{
+    public static bool SphereTriangle(Vector3 center, float radius, Vector3 a, Vector3 b, Vector3 c) =>
+        Vector3.DistanceSquared(ClosestPointOnTriangle(center, a, b, c), center) <= radius * radius;
+
+    /// <summary>Sphere against a capsule whose core segment has centre <paramref name="capCenter"/>, unit
+    /// <paramref name="axis"/> and half length <paramref name="halfLength"/>.</summary>
+    public static bool SphereCapsule(Vector3 center, float radius, Vector3 capCenter, Vector3 axis, float halfLength, float capRadius)
+    {
+        float t = Math.Clamp(Vector3.Dot(center - capCenter, axis), -halfLength, halfLength);
+        float r = radius + capRadius;
+        return Vector3.DistanceSquared(capCenter + axis * t, center) <= r * r;
+    }
+
+    /// <summary>Sphere against a box of <paramref name="halfExtents"/> centred at <paramref name="boxCenter"/>, turned by <paramref name="boxRotation"/>.</summary>
+    public static bool SphereBox(Vector3 center, float radius, Vector3 boxCenter, Quaternion boxRotation, Vector3 halfExtents)
+    {
+        Vector3 local = Vector3.Transform(center - boxCenter, Quaternion.Conjugate(boxRotation));
+        Vector3 nearest = Vector3.Clamp(local, -halfExtents, halfExtents);
+        return Vector3.DistanceSquared(nearest, local) <= radius * radius;
+    }
+
+    /// <summary>The point of triangle abc nearest to <paramref name="p"/> (Voronoi-region walk).</summary>
+    public static Vector3 ClosestPointOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        Vector3 bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        Vector3 cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / ((d4 - d3) + (d5 - d6)));
+        float denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
+    }
+}
