@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Deepmaw.Game.Core;
+using Deepmaw.Game.Missions;
 using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Creatures;
@@ -52,11 +53,6 @@ public partial class NPCBehaviour
         OnDestroy?.Invoke(this);
     }
 
-    // A creature killed during a Save task stays where it died, unrolled, for the mission to judge. The mission
-    // model does not carry task actions yet, so no task counts as a Save task until it does.
-    private static bool CurrentTaskIsSave()
-    {
-        _ = MainConroller.Instance?.task_controller?.Current_task;
-        return false;
-    }
+    // A creature killed during a Save task stays where it died, unrolled, for the mission to judge.
+    private static bool CurrentTaskIsSave() => MainConroller.Instance?.task_controller?.Current_task?.action_req == TaskAction.Save;
 }

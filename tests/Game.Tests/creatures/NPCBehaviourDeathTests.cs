@@ -1,6 +1,8 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Hud;
+using Deepmaw.Game.Missions;
 using Deepmaw.Game.Player;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
@@ -187,5 +189,49 @@ public class NPCBehaviourDeathTests
         npc.TakeDamage(3f);
         Assert.Equal(4f, npc.HP);
         Assert.Single(t.Warnings, w => w.Contains("\"Popup\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(TaskAction.Save, false)]
+    [InlineData(TaskAction.Kill, true)]
+    public void Die_DuringASaveTask_StaysUnrolledAndNeverLeaves(TaskAction action, bool leaves)
+    {
+        using var rig = new CreatureRig();
+        MainConroller main = rig.T.Add<MainConroller>("Main");
+        main.task_controller = rig.T.Add<FixedTask>("Tasks").With(action);
+        NPCBehaviour npc = rig.Started(setup: n =>
+        {
+            n.dead_timer = 1f;
+            n.rotateOnDeath = 90f;
+        });
+        Vector3 where = npc.trans.Position;
+        int left = 0;
+        npc.OnDestroy += _ => left++;
+
+        npc.TakeDamage(100f);
+        rig.T.StepSeconds(4f);
+
+        Assert.Equal(leaves ? 1 : 0, left);
+        Assert.Equal(leaves, MathF.Abs(npc.trans.EulerAngles.Z) > 1f);
+        Assert.Equal(leaves, npc.trans.Position != where);
+        Assert.True(npc.enable_to_eat);
+    }
+
+    /// <summary>A task controller playing one task of a given action.</summary>
+    public sealed class FixedTask : TaskController
+    {
+        public FixedTask With(TaskAction action)
+        {
+            current_task = new Missions.Task { action_req = action };
+            return this;
+        }
+
+        public override void Init()
+        {
+        }
+
+        public override void SetTask(int ID)
+        {
+        }
     }
 }
