@@ -23,11 +23,12 @@ public static class GameSceneFakes
         }
     }
 
+    /// <summary>Records its start-up only: the real player start-up wants its whole rig (see the player tests).</summary>
     public sealed class FakePlayer : PlayerController
     {
         public override void Init()
         {
-            base.Init();
+            Instance = this;
             Journal.Add("player.Init");
         }
     }

@@ -1,0 +1,179 @@
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Monetisation;
+using Deepmaw.Platform.Core;
+
+namespace Deepmaw.Game.Player;
+
+public partial class PlayerController
+{
+    public const string AttackTrigger = "Attack";
+    public const string EatTrigger = "Eat";
+
+    /// <summary>Player level from which a bite may be doubled.</summary>
+    public const int CriticalBiteLevel = 20;
+
+    /// <summary>Chance of a doubled bite above <see cref="CriticalBiteLevel"/>.</summary>
+    public const float CriticalBiteChance = 0.2f;
+
+    [NonSerialized]
+    private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
+
+    /// <summary>Times <see cref="Death"/> ran in this scene.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>A thing came into reach.</summary>
+    public void Interractable_Enter(IInterractable i)
+    {
+        if (i == null) return;
+        if (!linked_ojects.Contains(i)) linked_ojects.Add(i);
+        InterractableType type = i.interractale_type;
+        if (type == InterractableType.Food) EatableFound(i);
+        if (type == InterractableType.Ally) AllyFound(i);
+    }
+
+    /// <summary>A thing left the reach.</summary>
+    public void Interractable_Exit(IInterractable i)
+    {
+        if (i == null) return;
+        linked_ojects.Remove(i);
+        InterractableType type = i.interractale_type;
+        if (type == InterractableType.Food && !Any(InterractableType.Food)) ShowButton(btn_eat_image, false);
+        if (type == InterractableType.Ally && !Any(InterractableType.Ally)) ShowButton(btn_ally_image, false);
+    }
+
+    /// <summary>Shows the eat/drink button, with its icon by the food type, for an edible thing in reach.</summary>
+    public void EatableFound(IInterractable sender)
+    {
+        if (sender == null || !linked_ojects.Contains(sender)) return;
+        if (sender.GetMB() is not Food food || !food.enable_to_eat) return;
+        if (btn_eat_image == null) return;
+        btn_eat_image.Sprite = food.TypeOfFood is FoodType.FoodSingle or FoodType.FoodEndless ? eat_spr : drink_spr;
+        ShowButton(btn_eat_image, true);
+    }
+
+    /// <summary>An ally candidate came into reach. Taming and breeding come with the herd; until then it is only noted.</summary>
+    public void AllyFound(IInterractable ally)
+    {
+        Engine.Log.Info($"PlayerController: ally candidate '{ally?.GetMB().Name}' in reach; taming and breeding are not available yet");
+    }
+
+    /// <summary>Tame/breed button. Taming and breeding come with the herd; until then the press is only noted.</summary>
+    public void AddAlly()
+    {
+        Engine.Log.Info("PlayerController: AddAlly pressed; taming and breeding are not available yet");
+    }
+
+    /// <summary>Breeds a baby of a herd ally. Breeding comes with the herd; until then nothing is created.</summary>
+    public Behaviour? MakeBaby(IInterractable ally)
+    {
+        Engine.Log.Info($"PlayerController: MakeBaby for '{ally?.GetMB().Name}' asked; breeding is not available yet");
+        return null;
+    }
+
+    /// <summary>Bites the enemy that came into reach last (attack button); the bite animation and sound play anyway.</summary>
+    public void Attack()
+    {
+        IInterractable? target = null;
+        for (int n = linked_ojects.Count - 1; n >= 0; n--)
+        {
+            if (linked_ojects[n].interractale_type == InterractableType.Enemy)
+            {
+                target = linked_ojects[n];
+                break;
+            }
+        }
+        anim?.SetTrigger(AttackTrigger);
+        PlayClip(attack_snd);
+        if (target == null) return;
+        if (target.GetMB() is not NPCBehaviour npc)
+        {
+            WarnOnce("enemy kind", $"PlayerController: enemy '{target.GetMB().Name}' in reach is no creature and cannot be bitten");
+            return;
+        }
+        float bite = damage;
+        if (StaticData.PlayerLevel > CriticalBiteLevel && Engine.Random.Value < CriticalBiteChance) bite *= 2f;
+        npc.TakeDamage(bite);
+        OnAttackEnemy?.Invoke(npc);
+    }
+
+    /// <summary>Eats or drinks the first food in reach (eat/drink button).</summary>
+    public void Eat()
+    {
+        List<IInterractable> foods = linked_ojects.Where(i => i.interractale_type == InterractableType.Food).ToList();
+        if (foods.Count == 0) return;
+        IInterractable item = foods[0];
+        if (item.GetMB() is not Food food)
+        {
+            WarnOnce("food kind", $"PlayerController: '{item.GetMB().Name}' in reach is marked as food but is none; nothing is eaten");
+            return;
+        }
+        if (stats != null)
+        {
+            foreach (StatValuePair pair in food.values)
+            {
+                if (pair != null) stats.AddValue(pair.type, pair.value);
+            }
+        }
+        switch (food.TypeOfFood)
+        {
+            case FoodType.WaterSingle:
+            case FoodType.WaterEndless:
+                PlayClip(drink_snd);
+                break;
+            case FoodType.FoodSingle:
+                food.Eated();
+                linked_ojects.Remove(item);
+                PlayClip(eat_snd);
+                break;
+            case FoodType.FoodEndless:
+                PlayClip(eat_snd);
+                break;
+        }
+        anim?.SetTrigger(EatTrigger);
+        ShowButton(btn_eat_image, foods.Count > 1);
+    }
+
+    /// <summary>A creature's bite (with itself as sender) or starvation (no sender).</summary>
+    public void TakeDamege(int dmg, NPCBehaviour? sender)
+    {
+        if (stats != null)
+        {
+            stats[StatType.health] = stats[StatType.health] - dmg;
+            if (stats[StatType.health] <= 0) Death();
+        }
+        if (damage_popup != null) damage_popup.Show();
+        if (sender != null) OnAttackEnemy?.Invoke(sender);
+    }
+
+    /// <summary>Ends the run: the lose screen, an interstitial request and the pause.</summary>
+    public void Death()
+    {
+        Deaths++;
+        if (step_snd != null) step_snd.mute = true;
+        MainConroller? controller = MainConroller.Instance;
+        if (controller?.lose_screen != null) controller.lose_screen.SetActive(true);
+        else WarnOnce("lose screen", $"PlayerController '{Name}' died but the scene has no lose screen to show");
+        VornAdsManager? ads = VornAdsManager.Instance;
+        if (ads != null) ads.ShowInterstitial(null);
+        else WarnOnce("ads", "PlayerController: no VornAdsManager is running; the interstitial request after death is dropped");
+        if (controller != null) controller.Pause();
+        else Engine.Time.TimeScale = 0f;
+    }
+
+    private bool Any(InterractableType type)
+    {
+        foreach (IInterractable i in linked_ojects)
+        {
+            if (i.interractale_type == type) return true;
+        }
+        return false;
+    }
+
+    private static void ShowButton(Platform.UI.Image? image, bool show) => image?.SceneObject.SetActive(show);
+
+    private void WarnOnce(string key, string message)
+    {
+        if (warnedOnce.Add(key)) Engine.Log.Warning(message);
+    }
+}
