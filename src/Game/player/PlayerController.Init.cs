@@ -16,6 +16,12 @@ public partial class PlayerController
     [NonSerialized]
     private bool initialised;
 
+    [NonSerialized]
+    private List<string> missingReferences = new();
+
+    /// <summary>Scene references <see cref="Init"/> found empty (the player runs without them).</summary>
+    public IReadOnlyList<string> MissingReferences => missingReferences;
+
     /// <summary>Energy upgrade level (1 when the progress store has none).</summary>
     public static int EnergyLevel => StaticData.StatLevels.TryGetValue(StatType.energy, out int e) ? e : 1;
 
@@ -71,7 +77,9 @@ public partial class PlayerController
         if (btn_eat_image == null) missing.Add("btn_eat_image");
         if (anim == null) missing.Add("anim (Animator)");
         if (damage_popup == null) missing.Add("damage_popup");
-        if (missing.Count > 0) Engine.Log.Warning($"PlayerController '{Name}': the scene lacks {string.Join(", ", missing)}");
+        // A partial rig (tests, tools, a level under construction) still plays: what is missing is simply not
+        // driven. The level's own checks read the list.
+        missingReferences = missing;
         initialised = true;
     }
 
