@@ -53,6 +53,9 @@ public abstract class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; } = new();
 
+    /// <summary>Trigger and contact pairs this collider is in.</summary>
+    internal List<PairState> Pairs { get; } = new();
+
     internal bool Registered { get; set; }
 
     /// <summary>Set to the current trigger's stamp once the pair with it is known this step (skips its other shapes).</summary>

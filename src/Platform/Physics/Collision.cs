@@ -9,8 +9,11 @@ namespace Deepmaw.Platform.Physics;
 /// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider, Rigidbody? rigidbody, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
+    /// <summary>Made by the physics system for each report; public so tests and tools can hand one to a handler.</summary>
+    public Collision(Collider collider, Rigidbody? rigidbody, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
     {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(contacts);
         this.collider = collider;
         this.rigidbody = rigidbody;
         this.contacts = contacts;

@@ -91,9 +91,7 @@ public sealed partial class PhysicsSystem
         pairScratch.Sort((x, y) => x.SortKey.CompareTo(y.SortKey));
         foreach (ColliderPair pair in pairScratch)
         {
-            var state = new PairState(pair, trigger: true);
-            triggerPairs.Add(pair, state);
-            events.Enqueue(new PhysicsEvent(state, Enter: true, null, null));
+            BeginPair(triggerPairs, new PairState(pair, trigger: true));
         }
     }
 
@@ -192,8 +190,7 @@ public sealed partial class PhysicsSystem
         {
             var state = new PairState(pair, trigger: false);
             BuildCollisions(state, foundContacts[pair]);
-            collisionPairs.Add(pair, state);
-            events.Enqueue(new PhysicsEvent(state, Enter: true, null, null));
+            BeginPair(collisionPairs, state);
         }
     }
 
@@ -242,6 +239,8 @@ public sealed partial class PhysicsSystem
         {
             PairState state = pairs[pair];
             pairs.Remove(pair);
+            pair.A.Pairs.Remove(state);
+            pair.B.Pairs.Remove(state);
             if (!state.EnterDelivered)
             {
                 state.Cancelled = true;
@@ -260,19 +259,28 @@ public sealed partial class PhysicsSystem
     /// <summary>Ends every pair of a collider that left the world; only the other side will hear of it.</summary>
     private void EndPairsOf(Collider c)
     {
+        if (c.Pairs.Count == 0) return;
         pairScratch.Clear();
-        foreach (ColliderPair pair in triggerPairs.Keys)
+        foreach (PairState s in c.Pairs)
         {
-            if (pair.Contains(c)) pairScratch.Add(pair);
+            if (s.Trigger) pairScratch.Add(s.Pair);
         }
         EndPairs(triggerPairs, pairScratch);
         pairScratch.Clear();
-        foreach (ColliderPair pair in collisionPairs.Keys)
+        foreach (PairState s in c.Pairs.ToArray())
         {
-            if (pair.Contains(c)) pairScratch.Add(pair);
+            if (!s.Trigger) pairScratch.Add(s.Pair);
         }
         EndPairs(collisionPairs, pairScratch);
         pairScratch.Clear();
+    }
+
+    private void BeginPair(Dictionary<ColliderPair, PairState> pairs, PairState state)
+    {
+        pairs.Add(state.Pair, state);
+        state.Pair.A.Pairs.Add(state);
+        state.Pair.B.Pairs.Add(state);
+        events.Enqueue(new PhysicsEvent(state, Enter: true, null, null));
     }
 
     /// <summary>Delivers queued reports; reports caused by callbacks join the same run.</summary>

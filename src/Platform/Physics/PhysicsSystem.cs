@@ -188,6 +188,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     protected internal override void Shutdown()
     {
         events.Clear();
+        foreach (Collider c in colliders) c.Pairs.Clear();
         triggerPairs.Clear();
         collisionPairs.Clear();
         colliders.Clear();

@@ -224,4 +224,27 @@ public sealed class RigidbodyTests
         Assert.Equal(5f, ball.Transform.Position.X, 4);
         Assert.True(ball.velocity.Y > -0.25f);
     }
+
+    [Fact]
+    public void Rigidbody_ColliderReparentedUnderIt_JoinsTheCompoundAndLeavesAgain()
+    {
+        using var t = new PhysicsScene();
+        Rigidbody rb = t.Ball("Body", Vector3.Zero, gravity: false);
+        BoxCollider loose = t.Box("Plate", new Vector3(3f, 0f, 0f), Vector3.One);
+        t.Run(1);
+        Assert.Null(loose.attachedRigidbody);
+
+        loose.Transform.SetParent(rb.Transform);
+        rb.velocity = new Vector3(0f, 0f, 5f);
+        t.Run(10);
+        Assert.Same(rb, loose.attachedRigidbody);
+        Assert.Equal(1f, loose.bounds.center.Z, 0.02f);
+        Assert.Equal(3f, loose.bounds.center.X, 0.02f);
+
+        loose.Transform.SetParent(null);
+        t.Run(10);
+        Assert.Null(loose.attachedRigidbody);
+        Assert.Equal(1f, loose.bounds.center.Z, 0.02f); // left behind, static again
+        Assert.Equal(2f, rb.Transform.Position.Z, 0.02f);
+    }
 }

@@ -162,4 +162,38 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "TriggerEnter:Player" }, giverLog.Journal);
         Assert.Equal(new[] { "TriggerEnter:Giver", "TriggerExit:Giver" }, playerLog.Journal);
     }
+
+    public enum Arrival
+    {
+        NewTrigger,
+        TriggerMovedOver,
+        TriggerGrown,
+    }
+
+    /// <summary>A sleeping body does not move, but a trigger that appears, moves or grows around it must still see it.</summary>
+    [Theory]
+    [InlineData(Arrival.NewTrigger)]
+    [InlineData(Arrival.TriggerMovedOver)]
+    [InlineData(Arrival.TriggerGrown)]
+    public void Trigger_ArrivesAroundSleepingBody_Enters(Arrival how)
+    {
+        using var t = new PhysicsScene();
+        t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        Rigidbody ball = t.Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        SphereCollider? zone = how == Arrival.NewTrigger ? null : t.SphereTrigger("Zone", new Vector3(6f, 0.5f, 0f), 1f);
+        t.RunSeconds(4f);
+        Assert.True(ball.IsSleeping());
+
+        switch (how)
+        {
+            case Arrival.NewTrigger: zone = t.SphereTrigger("Zone", new Vector3(0f, 0.5f, 0f), 1f); break;
+            case Arrival.TriggerMovedOver: zone!.Transform.Position = new Vector3(0.5f, 0.5f, 0f); break;
+            default: zone!.radius = 7f; break;
+        }
+        var log = zone.SceneObject.AddComponent<ContactRecorder>();
+        t.Run(2);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball" }, log.Journal);
+        Assert.True(ball.IsSleeping(), "a trigger does not wake what it finds");
+    }
 }
