@@ -1,5 +1,8 @@
 using Deepmaw.Game.Core;
+using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Player;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Missions;
 
@@ -20,85 +23,96 @@ public partial class SetObjActiveOnLevel : Behaviour
     public SceneObject?[] setInactiveObj = Array.Empty<SceneObject?>();
 
     /// <summary>The mission object of the current mission level, or null.</summary>
-    public SceneObject? CurrentMissionObject
-    {
-        get
-        {
-            int level = StaticData.MissionLevel;
-            return level >= 0 && level < setActiveObj.Length ? setActiveObj[level] : null;
-        }
-    }
+    public SceneObject? CurrentMissionObject => MissionObject(StaticData.MissionLevel);
 
-    protected override void Awake() => Init();
+    // Created with the scene: the mission level must be known by then, also when the host starts the game scene
+    // straight at a level (the progress store applies that on its first load).
+    protected override void Awake()
+    {
+        StaticData.Init();
+        Init();
+    }
 
     /// <summary>Leaves only the current mission level's mission object active and hides that level's extra objects.</summary>
     public void Init()
     {
+        foreach (SceneObject? mission in setActiveObj) mission?.SetActive(false);
+        int level = StaticData.MissionLevel;
+        if (setActiveObj.Length > 0)
+        {
+            SceneObject? current = MissionObject(level);
+            if (level >= setActiveObj.Length) Engine.Log.Error($"SetObjActiveOnLevel '{Name}': no mission object for mission level {level} (there are {setActiveObj.Length})");
+            else if (current != null)
+            {
+                current.SetActive(true);
+                StartWanderingTargets(current);
+            }
+        }
+        if (setInactiveObj.Length > 0)
+        {
+            if (level >= 0 && level < setInactiveObj.Length) setInactiveObj[level]?.SetActive(false);
+            else Engine.Log.Error($"SetObjActiveOnLevel '{Name}': setInactiveObj has no entry for mission level {level} (there are {setInactiveObj.Length})");
+        }
     }
 
-    /// <summary>Base radius of a Reach zone, measured on the current mission object's circling creatures.</summary>
-    public float GetRadius() => DefaultRadius;
-
-    /// <summary>The current mission object's swimmer or quest creature of <paramref name="key"/>, or null.</summary>
-    public Transform? FindInMissiongOjectsNPCWithKey(string key)
+    /// <summary>Base radius of a Reach zone, measured on the first active capsule of the current mission object.</summary>
+    public float GetRadius()
     {
-        _ = key;
-        return null;
+        SceneObject? mission = CurrentMissionObject;
+        CapsuleCollider? capsule = mission?.GetComponentsInChildren<CapsuleCollider>().FirstOrDefault(c => c.Enabled);
+        if (capsule == null) return DefaultRadius;
+        float scaledHeight = capsule.height * capsule.Transform.LocalScale.X;
+        if (!FindWhitKey("Whale")) return scaledHeight;
+        if (CountDancers(mission!) == 1) return scaledHeight * 0.5f;
+        return capsule.radius;
     }
 
     /// <summary>Whether an active swimmer of the current mission object has the key.</summary>
     public bool FindWhitKey(string key)
     {
-        _ = key;
-        return false;
+        SceneObject? mission = CurrentMissionObject;
+        if (mission == null || !HasDancerWithKey(mission, key)) return false;
+        Engine.Log.Info("Whale");
+        return true;
     }
 
-    /// <summary>The first active centre marker of mission object <paramref name="Mission"/>, or null.</summary>
-    public Transform? GetCenterInReachMission(int Mission)
+    /// <summary>
+    /// The Save target of the current mission object: the first active swimmer with <paramref name="key"/>, or,
+    /// when it has no swimmers, the first active quest creature carrying that mission key; else null.
+    /// </summary>
+    public Transform? FindInMissiongOjectsNPCWithKey(string key)
     {
-        _ = Mission;
+        SceneObject? mission = CurrentMissionObject;
+        if (mission == null) return null;
+        List<Transform> candidates = DancerTransforms(mission);
+        if (candidates.Count == 0) candidates = mission.GetComponentsInChildren<NPCBehaviour>().Select(n => n.Transform).ToList();
+        Engine.Log.Info($"{mission.Name}: {candidates.Count} candidates");
+        foreach (Transform candidate in candidates)
+        {
+            Engine.Log.Info(candidate.SceneObject.Name);
+            if (DancerKeyIs(candidate.SceneObject, key)) return candidate;
+            NPCBehaviour? npc = candidate.SceneObject.GetComponent<NPCBehaviour>();
+            if (npc != null && npc.isQuest && Array.IndexOf(npc.task_keys, key) >= 0) return candidate;
+        }
         return null;
     }
 
-    /// <summary>The mother of Bring mission <paramref name="Mission"/>, or null.</summary>
-    public Transform? GetPointTarget(int Mission)
-    {
-        _ = Mission;
-        return null;
-    }
-
-    /// <summary>Brings the current mission object's follower next to the player.</summary>
+    /// <summary>Brings the current mission object's follower next to the player, facing it.</summary>
     public void TeleportFollowNPC()
     {
+        SceneObject? mission = CurrentMissionObject;
+        PlayerController? player = PlayerController.Instance;
+        Transform? follower = mission == null ? null : FollowerOf(mission);
+        if (follower == null || player == null)
+        {
+            Engine.Log.Warning($"TeleportFollowNPC: {(player == null ? "no player" : "no follower in the current mission object")}");
+            return;
+        }
+        TaskController? tasks = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
+        float radius = tasks?.Current_task.radius ?? 0f;
+        follower.Position = player.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2f * radius);
+        follower.LookAt(player.Transform.Position);
     }
 
-    /// <summary>Authoring command "InstatuateSetActiveObj": one new empty mission object per task.</summary>
-    public void InstatuateSetActiveObj()
-    {
-    }
-
-    /// <summary>Authoring command "DestroyOldMission": destroys every child.</summary>
-    public void DestroyOldMission()
-    {
-    }
-
-    /// <summary>Authoring command "Sort": orders the children by the number in their names.</summary>
-    public void Sort()
-    {
-    }
-
-    /// <summary>Authoring command "InitSetActiveObj": sorts, then takes the children as the mission objects.</summary>
-    public void InitSetActiveObj()
-    {
-    }
-
-    /// <summary>Authoring command "SetReach": parses the mission script again and fills every Reach mission.</summary>
-    public void SetReach()
-    {
-    }
-
-    /// <summary>Authoring command "SetSave": fills every Save mission with its creature in danger and its attackers.</summary>
-    public void SetSave()
-    {
-    }
+    private SceneObject? MissionObject(int index) => index >= 0 && index < setActiveObj.Length ? setActiveObj[index] : null;
 }

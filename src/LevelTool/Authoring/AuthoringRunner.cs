@@ -1,0 +1,86 @@
+using Deepmaw.LevelTool.Commands;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Prefs;
+using Deepmaw.Platform.Scenes;
+using Deepmaw.Platform.Services;
+
+namespace Deepmaw.LevelTool.Authoring;
+
+/// <summary>
+/// <c>deepmaw-level run</c>: opens a scene file for editing, runs one authoring command and saves the file.
+/// A command that fails part-way stops there, like in the editor: what it changed before the failure is
+/// saved (the file as it was is kept next to it as "*.bak"), the reason is printed and the exit code is 1.
+/// </summary>
+public sealed class AuthoringRunner(TextWriter output, TextWriter error)
+{
+    public const string BackupSuffix = ".bak";
+
+    /// <param name="prefsFile">Preference file for the commands that write test values there; null = the player's own.</param>
+    public int Run(string name, string sceneFile, string? on, string? prefsFile = null)
+    {
+        IAuthoringCommand? command = AuthoringCatalog.Find(name);
+        if (command == null)
+        {
+            error.WriteLine($"deepmaw-level: unknown authoring command \"{name}\"; known: {string.Join(", ", AuthoringCatalog.All.Select(c => $"\"{c.Name}\""))}");
+            return LevelToolCommandLine.ExitUsage;
+        }
+        if (!File.Exists(sceneFile))
+        {
+            error.WriteLine($"deepmaw-level: scene file {sceneFile} does not exist");
+            return LevelToolCommandLine.ExitUsage;
+        }
+        var log = new Log(new TextWriterLogSink(output));
+        SceneEditSession session;
+        try
+        {
+            session = SceneEditSession.Open(sceneFile, log);
+        }
+        catch (SceneLoadException e)
+        {
+            error.WriteLine($"deepmaw-level: cannot open {sceneFile}: {e.Message}");
+            return LevelToolCommandLine.ExitFailure;
+        }
+        using (session)
+        {
+            SceneObject? target = null;
+            if (on != null)
+            {
+                target = session.Find(on);
+                if (target == null)
+                {
+                    error.WriteLine($"deepmaw-level: {sceneFile} has no object '{on}' for \"{command.Name}\"");
+                    return LevelToolCommandLine.ExitUsage;
+                }
+            }
+            if (command is PreferenceCommand) session.Engine.Services.Prefs = new JsonFilePreferenceStore(prefsFile ?? PreferencePaths.DefaultFile(), log);
+            return RunIn(session, command, target);
+        }
+    }
+
+    private int RunIn(SceneEditSession session, IAuthoringCommand command, SceneObject? target)
+    {
+        string said;
+        try
+        {
+            said = command.Run(session.Engine, target);
+        }
+        catch (AuthoringException e)
+        {
+            error.WriteLine($"deepmaw-level: \"{command.Name}\": {e.Message}; {session.File} is unchanged");
+            return LevelToolCommandLine.ExitFailure;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or Game.Missions.MissionScriptException)
+        {
+            string backup = session.File + BackupSuffix;
+            File.Copy(session.File, backup, overwrite: true);
+            session.Save();
+            error.WriteLine($"deepmaw-level: \"{command.Name}\" stopped: {e.Message}");
+            error.WriteLine($"deepmaw-level: what it did before that is saved in {session.File}; the scene as it was is in {backup}");
+            return LevelToolCommandLine.ExitFailure;
+        }
+        session.Save();
+        output.WriteLine(said);
+        output.WriteLine($"saved {session.File}");
+        return LevelToolCommandLine.ExitOk;
+    }
+}
