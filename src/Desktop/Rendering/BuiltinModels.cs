@@ -2,43 +2,9 @@ using System.Numerics;
 
 namespace Deepmaw.Desktop.Rendering;
 
-/// <summary>Meshes the renderer makes itself: the sea surface grid and a box for models it cannot find.</summary>
+/// <summary>Meshes the renderer makes itself: a box for models it cannot find.</summary>
 public static class BuiltinModels
 {
-    /// <summary>Cells per side of the sea surface grid (a unit square in x and z, centred, scaled by its transform).</summary>
-    public const int WaterCells = 128;
-
-    public static PartGeometry WaterGrid(int cells = WaterCells)
-    {
-        int side = cells + 1;
-        var pos = new Vector3[side * side];
-        var nrm = new Vector3[pos.Length];
-        var col = new uint[pos.Length];
-        for (int z = 0; z < side; z++)
-        {
-            for (int x = 0; x < side; x++)
-            {
-                int i = (z * side) + x;
-                pos[i] = new Vector3((x / (float)cells) - 0.5f, 0f, (z / (float)cells) - 0.5f);
-                nrm[i] = Vector3.UnitY;
-                col[i] = 0xFFFFFFFF;
-            }
-        }
-        var idx = new ushort[cells * cells * 6];
-        int k = 0;
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                ushort a = (ushort)((z * side) + x), b = (ushort)(a + 1), c = (ushort)(a + side), d = (ushort)(c + 1);
-                // Front faces up by the content winding rule: cross(b - a, c - a) points to +Y.
-                idx[k++] = a; idx[k++] = c; idx[k++] = b;
-                idx[k++] = b; idx[k++] = c; idx[k++] = d;
-            }
-        }
-        return new PartGeometry("Water", pos, nrm, col, idx, Vector3.Zero, PartMotion.None);
-    }
-
     /// <summary>A unit box standing on y = 0, in a flat grey-ish white, so a missing model still shows where it is.</summary>
     public static PartGeometry Box()
     {

@@ -11,17 +11,18 @@ namespace Deepmaw.Desktop.Rendering;
 /// </summary>
 public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : IDisposable
 {
-    /// <summary>Name of the built-in sea surface grid.</summary>
-    public const string WaterModel = "@water";
+    /// <summary>Suffix of a model's coarse variant for distant views ("Terrain/3/4@far"), when a source has one.</summary>
+    public const string FarSuffix = "@far";
 
     private readonly Dictionary<string, GpuModel> models = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GpuModel?> farModels = new(StringComparer.Ordinal);
 
     public int Count => models.Count;
 
     public GpuModel Get(string name)
     {
         if (models.TryGetValue(name, out GpuModel? m)) return m;
-        IReadOnlyList<PartGeometry>? parts = name == WaterModel ? [BuiltinModels.WaterGrid()] : Load(name);
+        IReadOnlyList<PartGeometry>? parts = Load(name);
         bool fallback = parts is null || parts.Count == 0;
         if (fallback)
         {
@@ -30,6 +31,16 @@ public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : 
         }
         m = Upload(name, parts!, fallback);
         models[name] = m;
+        return m;
+    }
+
+    /// <summary>The coarse variant of a model, or null when no source has one (asked once per name).</summary>
+    public GpuModel? GetFar(string name)
+    {
+        if (farModels.TryGetValue(name, out GpuModel? m)) return m;
+        IReadOnlyList<PartGeometry>? parts = Load(name + FarSuffix);
+        m = parts is { Count: > 0 } ? Upload(name + FarSuffix, parts, false) : null;
+        farModels[name] = m;
         return m;
     }
 
@@ -91,6 +102,11 @@ public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : 
         {
             foreach (GpuPart p in m.Parts) Raylib.UnloadMesh(p.Mesh);
         }
+        foreach (GpuModel? m in farModels.Values)
+        {
+            foreach (GpuPart p in m?.Parts ?? []) Raylib.UnloadMesh(p.Mesh);
+        }
         models.Clear();
+        farModels.Clear();
     }
 }

@@ -73,7 +73,7 @@ public static class ShaderSources
             if (fragPos.y < waterLevel)
             {
                 float depth = waterLevel - fragPos.y;
-                lit += base.rgb * lightColor * caustic(fragPos.xz) * max(n.y, 0.0) * 0.6 * exp(-depth * 0.02);
+                lit += base.rgb * lightColor * caustic(fragPos.xz) * max(n.y, 0.0) * 1.2 * exp(-depth * 0.025);
                 lit *= mix(vec3(1.0), vec3(0.55, 0.8, 0.95), clamp(depth / 60.0, 0.0, 1.0));
             }
             vec3 c = mix(lit, base.rgb, unlit);
@@ -82,6 +82,7 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>The sea surface: the content library's wave sum (the same heights game code reads), in the game's x/z.</summary>
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -89,33 +90,25 @@ public static class ShaderSources
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float time;
-        uniform float waveHeight;
+        uniform vec4 waveDirK[4];     // direction x, direction z, wave number, angular frequency
+        uniform vec2 waveAmpPhase[4]; // amplitude, phase
         out vec3 fragPos;
         out vec3 fragNormal;
-        // Four travelling waves; returns (height, d/dx, d/dz).
-        vec3 waves(vec2 p)
-        {
-            vec3 sum = vec3(0.0);
-            vec4 dirs[4] = vec4[4](vec4(0.8, 0.6, 0.045, 1.1), vec4(-0.5, 0.87, 0.07, 1.6),
-                                   vec4(0.2, -0.98, 0.11, 2.1), vec4(-0.9, -0.3, 0.19, 2.9));
-            float amps[4] = float[4](0.55, 0.32, 0.18, 0.09);
-            for (int i = 0; i < 4; i++)
-            {
-                float k = dirs[i].z;
-                float ph = dot(dirs[i].xy, p) * k + time * dirs[i].w;
-                float a = amps[i] * waveHeight;
-                sum.x += a * sin(ph);
-                sum.yz += a * k * cos(ph) * dirs[i].xy;
-            }
-            return sum;
-        }
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 w = waves(world.xz);
-            world.y += w.x;
+            vec2 p = vec2(world.x, -world.z);   // the game's x and z
+            float h = 0.0;
+            vec2 slope = vec2(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                float ph = waveDirK[i].z * dot(waveDirK[i].xy, p) - waveDirK[i].w * time + waveAmpPhase[i].y;
+                h += waveAmpPhase[i].x * sin(ph);
+                slope += waveAmpPhase[i].x * waveDirK[i].z * cos(ph) * waveDirK[i].xy;
+            }
+            world.y += h;
             fragPos = world.xyz;
-            fragNormal = normalize(vec3(-w.y, 1.0, -w.z));
+            fragNormal = normalize(vec3(-slope.x, 1.0, slope.y));
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -136,9 +129,19 @@ public static class ShaderSources
         uniform float time;
         """ + FogFunction + """
 
+        vec3 ripples(vec3 n, vec2 p)
+        {
+            // Small wind ripples in the pixel normal only: they break the sun's reflection into glitter.
+            vec2 d = vec2(0.0);
+            d += vec2(0.83, 0.55) * sin(dot(p, vec2(0.83, 0.55)) * 1.9 + time * 2.1);
+            d += vec2(-0.39, 0.92) * sin(dot(p, vec2(-0.39, 0.92)) * 2.7 - time * 2.6);
+            d += vec2(0.97, -0.26) * sin(dot(p, vec2(0.97, -0.26)) * 3.9 + time * 3.3);
+            d += vec2(-0.64, -0.77) * sin(dot(p, vec2(-0.64, -0.77)) * 5.3 - time * 3.7);
+            return normalize(n + vec3(d.x, 0.0, d.y) * 0.035);
+        }
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = ripples(normalize(fragNormal), fragPos.xz);
             vec3 toEye = normalize(viewPos - fragPos);
             vec3 toSun = -lightDir;
             vec3 c;
@@ -151,8 +154,8 @@ public static class ShaderSources
                 vec3 sky = mix(horizonColor, skyColor, clamp(r.y * 1.6, 0.0, 1.0));
                 vec3 body = colDiffuse.rgb * (ambient + lightColor * (0.35 + 0.65 * max(dot(n, toSun), 0.0)));
                 c = mix(body, sky, clamp(fresnel * 0.9 + 0.1, 0.0, 1.0));
-                c += lightColor * pow(max(dot(r, toSun), 0.0), 180.0) * 1.6;
-                alpha = mix(colDiffuse.a, 1.0, fresnel);
+                c += lightColor * pow(max(dot(r, toSun), 0.0), 320.0) * 2.2;
+                alpha = clamp(mix(colDiffuse.a, 1.0, fresnel), 0.0, 1.0);
             }
             else
             {

@@ -15,6 +15,9 @@ namespace Deepmaw.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    /// <summary>Beyond this distance (to the nearest point of its bounds) a model with a coarse variant uses it.</summary>
+    public const float FarDistance = 260f;
+
     private readonly ShaderProgram world;
     private readonly ShaderProgram water;
     private readonly ShaderProgram sky;
@@ -94,8 +97,9 @@ public sealed class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            if (m.Color.A < 0.999f) transparent.Add(new TransparentItem(m.SortingOrder, view.DistanceTo(centre), m));
-            else DrawModel(m, model, light.Time);
+            float distance = view.DistanceTo(centre);
+            if (m.Color.A < 0.999f) transparent.Add(new TransparentItem(m.SortingOrder, distance, m));
+            else DrawModel(m, distance - radius > FarDistance ? models.GetFar(m.Model) ?? model : model, light.Time);
         }
 
         foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
@@ -149,12 +153,12 @@ public sealed class WorldRenderer : IDisposable
 
     private unsafe void DrawWater(MeshRenderer m, CameraView view)
     {
-        GpuModel model = models.Get(string.IsNullOrEmpty(m.Model) ? ModelCache.WaterModel : m.Model);
+        GpuModel model = models.Get(string.IsNullOrEmpty(m.Model) ? ContentModelSource.Water : m.Model);
         Transform t = m.Transform;
-        Vector3 scale = t.LossyScale;
-        // The surface mirrored to be seen from below keeps its waves: only the winding flips, and water draws both sides.
+        // The surface mirrored to be seen from below keeps its waves (they are added in world space); only the
+        // winding flips, and water draws both sides.
         waterMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
-        water.Set("waveHeight", MathF.Min(1.6f, 0.6f + (MathF.Abs(scale.X) / 4000f)));
+        WaterWaveUniforms.Apply(water);
         Rlgl.DisableBackfaceCulling();
         foreach (GpuPart p in model.Parts)
         {

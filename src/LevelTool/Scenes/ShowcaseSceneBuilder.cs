@@ -1,21 +1,54 @@
 using System.Numerics;
+using Deepmaw.Content.Terrain;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Rendering;
 
 namespace Deepmaw.LevelTool.Scenes;
 
 /// <summary>
-/// "Showcase": a small bay to look at the renderer with: sea floor, islands, the water surface at the game's
-/// sea level, sky and sun, and one of each creature model in front of a camera just above the surface.
-/// <see cref="ShowcaseUnderwaterSceneBuilder"/> is the same bay seen from below the surface.
+/// "Showcase": a corner of the game's sea to look at the renderer with: the sea floor with its mesh collider, the
+/// central islet with palms and a hut, the water surface at the sea level, sky and sun, one of each creature model
+/// in front of a camera just above the surface, a health bar and floating numbers.
+/// <see cref="ShowcaseUnderwaterSceneBuilder"/> is the same place seen from below the surface.
 /// </summary>
 public class ShowcaseSceneBuilder : ISceneBuilder
 {
     /// <summary>Height of the sea surface (the game's water level).</summary>
-    public const float WaterLevel = 100f;
+    public const float WaterLevel = TerrainBuilder.SeaLevel;
 
-    public static readonly string[] CreatureModels = ["Megalodon", "Shark", "Dolphin", "Orca", "Whale"];
+    /// <summary>Side of one sea floor tile model ("Terrain/x/z") in metres.</summary>
+    public const float TerrainTileSize = 250f;
+
+    /// <summary>Layer of small props drawn only near the camera.</summary>
+    public const int SmallPropsLayer = 8;
+
+    public const float SmallPropsCullDistance = 140f;
+
+    /// <summary>Where the camera stands (x, z) and the point it looks at: the central islet.</summary>
+    public static readonly Vector2 Viewpoint = new(300f, 250f);
+
+    public static readonly Vector2 LookAt = new(262f, 182f);
+
+    /// <summary>Each creature model, its distance ahead of the camera, its offset to the right, and its height relative to the sea level.</summary>
+    public static readonly (string Model, float Ahead, float Side, float Height, float Yaw)[] Creatures =
+    [
+        ("Whale", 62f, -22f, -3.2f, 70f),
+        ("Megalodon", 34f, -14f, -2.4f, 120f),
+        ("Orca", 46f, 12f, -1.6f, 250f),
+        ("Shark", 24f, 4f, -2.2f, 200f),
+        ("Dolphin", 30f, 16f, 1.2f, 290f),
+        ("Tuna", 18f, -5f, -1.6f, 100f),
+        ("Fish", 15f, 2f, -1.2f, 60f),
+        ("Turtle", 21f, 9f, -1.1f, 160f),
+        ("Seal", 27f, -6f, -0.3f, 40f),
+        ("SeaLion", 38f, 4f, -0.2f, 300f),
+        ("Swimmer", 20f, -10f, -0.2f, 330f),
+        ("Boat", 52f, 26f, 0.2f, 150f),
+    ];
+
+    private readonly TerrainBuilder terrain = new();
 
     public virtual string Name => "Showcase";
 
@@ -25,51 +58,52 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     public void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        Layers.Define(SmallPropsLayer, "SmallProps");
         AddRenderSettings();
         AddSun();
         AddCamera();
         AddWater();
         AddSeaFloor();
-        AddIslands();
+        AddIsletProps();
         AddCreatures();
+        AddFeedback();
     }
+
+    /// <summary>Forward direction of the view on the water plane.</summary>
+    protected static Vector3 ViewForward => Vector3.Normalize(new Vector3(LookAt.X - Viewpoint.X, 0f, LookAt.Y - Viewpoint.Y));
+
+    protected static Vector3 ViewRight => Vector3.Cross(Vector3.UnitY, ViewForward);
+
+    protected static float ViewYaw => MathF.Atan2(ViewForward.X, ViewForward.Z) * MathEx.Rad2Deg;
 
     protected virtual void AddRenderSettings()
     {
         var settings = new SceneObject("Render Settings").AddComponent<RenderSettings>();
         settings.Fog = Underwater;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogDensity = 0.011f;
-        settings.FogColor = new Color(0.06f, 0.3f, 0.45f);
-        settings.AmbientLight = new Color(0.38f, 0.42f, 0.5f);
+        settings.FogDensity = 0.012f;
+        settings.FogColor = new Color(0.05f, 0.28f, 0.42f);
+        settings.AmbientLight = new Color(0.4f, 0.44f, 0.52f);
     }
 
     protected virtual void AddSun()
     {
         var sun = new SceneObject("Sun");
-        // Low in the sky ahead of the camera, so the sun and its glitter show in the view.
-        sun.Transform.Rotation = MathEx.Euler(17f, 160f, 0f);
+        // Low ahead and to the left of the view, so the sun and its glitter on the sea show.
+        sun.Transform.Rotation = MathEx.Euler(30f, ViewYaw + 200f, 0f);
         sun.AddComponent<Light>().Intensity = 1.05f;
     }
 
     protected virtual void AddCamera()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        if (Underwater)
-        {
-            cam.Transform.Position = new Vector3(0f, WaterLevel - 9f, -30f);
-            cam.Transform.Rotation = MathEx.Euler(-16f, 0f, 0f);
-        }
-        else
-        {
-            cam.Transform.Position = new Vector3(0f, WaterLevel + 7f, -42f);
-            cam.Transform.Rotation = MathEx.Euler(9f, 0f, 0f);
-        }
+        cam.Transform.Position = new Vector3(Viewpoint.X, Underwater ? WaterLevel - 6f : WaterLevel + 6.5f, Viewpoint.Y);
+        cam.Transform.Rotation = MathEx.Euler(Underwater ? -12f : 8f, ViewYaw, 0f);
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 1500f;
-        camera.LayerCullDistances[Layers.TransparentFX] = 120f;
+        camera.FarClipPlane = 1800f;
+        camera.LayerCullDistances[SmallPropsLayer] = SmallPropsCullDistance;
         var effect = cam.AddComponent<SeparableImageEffect>();
         effect.Shader = "Underwater";
         effect.Parameters.Add(new ShaderParameter("_DepthColor", new Vector4(0.086f, 0.216f, 0.714f, 1f)));
@@ -81,48 +115,110 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     {
         var water = new SceneObject("Water") { Layer = Layers.Water };
         water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
-        water.Transform.LocalScale = new Vector3(2000f, Underwater ? -1f : 1f, 2000f);
+        // Mirrored vertically while the camera is below, as the underwater switch does in the game.
+        water.Transform.LocalScale = new Vector3(1f, Underwater ? -1f : 1f, 1f);
         var r = water.AddComponent<MeshRenderer>();
+        r.Model = "Water";
         r.Material = MaterialKind.Water;
-        r.Color = new Color(0.1f, 0.42f, 0.56f, 0.86f);
+        r.Color = new Color(0.12f, 0.44f, 0.6f, 0.62f);
     }
 
     protected virtual void AddSeaFloor()
     {
         var floor = new SceneObject("Sea Floor");
-        floor.Transform.Position = new Vector3(0f, WaterLevel - 30f, 0f);
-        floor.Transform.LocalScale = new Vector3(400f, 1f, 400f);
-        floor.AddComponent<MeshRenderer>().Color = new Color(0.76f, 0.7f, 0.52f);
+        int tiles = (int)MathF.Ceiling(TerrainBuilder.Size / TerrainTileSize);
+        for (int z = 0; z < tiles; z++)
+        {
+            for (int x = 0; x < tiles; x++)
+            {
+                var tile = new SceneObject($"Tile {x} {z}", floor.Transform);
+                tile.AddComponent<MeshRenderer>().Model = $"Terrain/{x}/{z}";
+            }
+        }
+        CollisionMesh mesh = terrain.BuildCollider(cellSize: 40f);
+        floor.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);
     }
 
-    protected virtual void AddIslands()
+    protected virtual void AddIsletProps()
     {
-        (Vector3 Pos, float Scale)[] islands =
+        var props = new SceneObject("Islet Props");
+        (string Model, float X, float Z, float Yaw)[] items =
         [
-            (new Vector3(-140f, WaterLevel - 4f, 260f), 60f),
-            (new Vector3(180f, WaterLevel - 6f, 340f), 90f),
+            ("PalmTree", 255f, 190f, 10f), ("PalmTree", 268f, 176f, 140f), ("PalmTree", 248f, 170f, 250f),
+            ("Hut", 262f, 186f, 200f), ("Rock", 282f, 204f, 30f), ("Barrel", 270f, 196f, 0f),
         ];
-        for (int i = 0; i < islands.Length; i++)
+        foreach ((string model, float x, float z, float yaw) in items) Place(props.Transform, model, x, z, terrain.HeightAt(x, z), yaw, Layers.Default);
+        (string Model, float Ahead, float Side)[] floorItems =
+        [
+            ("Kelp", 10f, -6f), ("Kelp", 12f, -4f), ("Coral", 14f, 6f), ("Coral", 22f, -12f), ("Rock", 26f, 10f), ("Kelp", 30f, 2f),
+        ];
+        foreach ((string model, float ahead, float side) in floorItems)
         {
-            var island = new SceneObject($"Island {i + 1}");
-            island.Transform.Position = islands[i].Pos;
-            island.Transform.LocalScale = new Vector3(islands[i].Scale, 14f, islands[i].Scale);
-            island.AddComponent<MeshRenderer>().Color = new Color(0.42f, 0.62f, 0.3f);
+            Vector3 p = Ahead(ahead, side);
+            Place(props.Transform, model, p.X, p.Z, terrain.HeightAt(p.X, p.Z), ahead * 37f, SmallPropsLayer);
         }
     }
 
     protected virtual void AddCreatures()
     {
         var root = new SceneObject("Creatures");
-        for (int i = 0; i < CreatureModels.Length; i++)
+        foreach ((string model, float ahead, float side, float height, float yaw) in Creatures)
         {
-            float t = CreatureModels.Length == 1 ? 0.5f : i / (float)(CreatureModels.Length - 1);
-            float x = (t - 0.5f) * 48f;
-            float z = 8f + (MathF.Abs(t - 0.5f) * 10f) + (i % 2 * 6f);
-            var creature = new SceneObject(CreatureModels[i], root.Transform);
-            creature.Transform.Position = new Vector3(x, WaterLevel - 2.5f, z);
-            creature.Transform.Rotation = MathEx.Euler(0f, 90f + (i * 25f), 0f);
-            creature.AddComponent<MeshRenderer>().Model = CreatureModels[i];
+            Vector3 p = Ahead(ahead, side);
+            var creature = new SceneObject(model, root.Transform);
+            creature.Transform.Position = new Vector3(p.X, WaterLevel + height, p.Z);
+            // The dolphin leaps: nose up.
+            creature.Transform.Rotation = MathEx.Euler(model == "Dolphin" ? -25f : 0f, ViewYaw + yaw, 0f);
+            creature.AddComponent<MeshRenderer>().Model = model;
         }
+    }
+
+    /// <summary>A health bar over the shark and two floating numbers, as the game shows them.</summary>
+    protected virtual void AddFeedback()
+    {
+        Vector3 shark = Ahead(24f, 4f) + new Vector3(0f, WaterLevel + (Underwater ? 1.6f : 2.2f), 0f);
+        // Upright and turned towards the camera about the vertical axis only, as the game turns its bars.
+        var bar = new SceneObject("Health Bar");
+        bar.Transform.Position = shark;
+        bar.Transform.Rotation = MathEx.Euler(0f, ViewYaw + 180f, 0f);
+        var back = bar.AddComponent<SpriteRenderer>();
+        back.Sprite = "White";
+        back.Color = new Color(0.1f, 0.1f, 0.1f, 0.75f);
+        back.Size = new Vector2(3f, 0.4f);
+        var fill = new SceneObject("Fill", bar.Transform).AddComponent<SpriteRenderer>();
+        fill.Sprite = "White";
+        fill.Color = new Color(0.85f, 0.15f, 0.12f);
+        fill.Size = new Vector2(2.9f, 0.3f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.Transform.LocalPosition = new Vector3(-1.45f, 0f, 0f);
+        fill.Transform.LocalScale = new Vector3(0.65f, 1f, 1f);
+        fill.SortingOrder = 1;
+
+        AddNumber("Damage Popup", shark + new Vector3(0f, 1.4f, 0f), "-25", new Color(1f, 0.2f, 0.15f));
+        AddNumber("Gold Popup", Ahead(34f, -14f) + new Vector3(0f, WaterLevel + 3.5f, 0f), "+120", Color.Yellow);
+    }
+
+    private static void AddNumber(string name, Vector3 position, string text, Color color)
+    {
+        var popup = new SceneObject(name);
+        popup.Transform.Position = position;
+        TextMesh t = popup.AddComponent<TextMesh>();
+        t.Text = text;
+        t.Color = color;
+        t.CharacterSize = 1.6f;
+        t.Billboard = true;
+        t.SortingOrder = 10;
+    }
+
+    /// <summary>A point on the water plane (y = 0) ahead of the camera and to its right.</summary>
+    protected static Vector3 Ahead(float ahead, float side) =>
+        new Vector3(Viewpoint.X, 0f, Viewpoint.Y) + (ViewForward * ahead) + (ViewRight * side);
+
+    private static void Place(Transform parent, string model, float x, float z, float y, float yaw, int layer)
+    {
+        var o = new SceneObject(model, parent) { Layer = layer };
+        o.Transform.Position = new Vector3(x, y, z);
+        o.Transform.Rotation = MathEx.Euler(0f, yaw, 0f);
+        o.AddComponent<MeshRenderer>().Model = model;
     }
 }

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Deepmaw.Content.Models;
+using Deepmaw.Content.Terrain;
+using Deepmaw.Content.Water;
+
+namespace Deepmaw.Desktop.Rendering;
+
+/// <summary>
+/// Models of the content library by name, plus two families the level uses: "Terrain/{tileX}/{tileZ}" (one
+/// <see cref="TerrainTileSize"/> m tile of the sea floor and islands, in world coordinates: place it at the origin;
+/// tiles count from the −x, −z corner) with a coarse "…@far" variant for distant views, and "Water" (the sea
+/// surface grid, 2400 m across, lying at y = 0).
+/// </summary>
+public sealed class ContentModelSource : IModelSource
+{
+    public const string TerrainPrefix = "Terrain/";
+    public const string Water = "Water";
+    public const float TerrainTileSize = 250f;
+
+    private readonly Lazy<TerrainBuilder> builder = new(() => new TerrainBuilder());
+    private readonly Lazy<IReadOnlyList<TerrainTile>> terrain;
+    private readonly Lazy<IReadOnlyList<TerrainTile>> farTerrain;
+
+    public ContentModelSource()
+    {
+        terrain = new(() => builder.Value.BuildMesh(cellSize: 10f, cellsPerTile: 25));
+        farTerrain = new(() => builder.Value.BuildMesh(cellSize: 25f, cellsPerTile: 10));
+    }
+
+    public IReadOnlyList<PartGeometry>? TryLoad(string name)
+    {
+        if (ModelLibrary.Contains(name)) return ModelLibrary.Get(name).Parts.Select(Convert).ToArray();
+        if (name == Water) return [Convert(Water, WaterSurface.BuildMesh(), System.Numerics.Vector3.Zero, PartRole.None)];
+        if (name.StartsWith(TerrainPrefix, StringComparison.Ordinal))
+        {
+            bool far = name.EndsWith(ModelCache.FarSuffix, StringComparison.Ordinal);
+            string key = far ? name[..^ModelCache.FarSuffix.Length] : name;
+            string[] xz = key[TerrainPrefix.Length..].Split('/');
+            if (xz.Length == 2
+                && int.TryParse(xz[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tx)
+                && int.TryParse(xz[1], NumberStyles.None, CultureInfo.InvariantCulture, out int tz))
+            {
+                TerrainTile? tile = (far ? farTerrain : terrain).Value.FirstOrDefault(t => t.TileX == tx && t.TileZ == tz);
+                if (tile != null) return [Convert(name, tile.Mesh, System.Numerics.Vector3.Zero, PartRole.None)];
+            }
+        }
+        return null;
+    }
+
+    private static PartGeometry Convert(ModelPart part) => Convert(part.Name, part.Mesh, part.Pivot, part.Role);
+
+    private static PartGeometry Convert(string name, MeshData mesh, System.Numerics.Vector3 pivot, PartRole role)
+    {
+        var colors = new uint[mesh.Colors.Length];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            Rgba c = mesh.Colors[i];
+            colors[i] = PartGeometry.Pack(c.R, c.G, c.B, c.A);
+        }
+        return new PartGeometry(name, mesh.Positions, mesh.Normals, colors, mesh.Indices, pivot, Motion(role));
+    }
+
+    private static PartMotion Motion(PartRole role) => role switch
+    {
+        PartRole.Body => PartMotion.Body,
+        PartRole.Tail => PartMotion.Tail,
+        PartRole.Jaw => PartMotion.Jaw,
+        PartRole.FinLeft => PartMotion.FinLeft,
+        PartRole.FinRight => PartMotion.FinRight,
+        PartRole.Propeller => PartMotion.Propeller,
+        _ => PartMotion.None,
+    };
+}
