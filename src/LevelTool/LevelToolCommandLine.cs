@@ -24,7 +24,7 @@ public sealed class LevelToolCommandLine
     public LevelToolCommandLine()
     {
         var build = new Command("build", "Build the scene files and the synthesized sounds into the content folder") { content, only };
-        build.SetAction(pr => new BuildCommand(pr.GetValue(content), pr.GetValue(only), Console.Out, Console.Error).Run());
+        build.SetAction(pr => new BuildCommand(pr.GetValue(content), pr.GetValue(only), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error).Run());
         var run = new Command("run", "Run one authoring command on a scene file and save it. Commands:" + Environment.NewLine + Authoring.AuthoringCatalog.Describe()) { commandName, sceneFile, on, prefs };
         run.SetAction(pr => new RunCommand(pr.GetValue(commandName)!, pr.GetValue(sceneFile)!, pr.GetValue(on), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error, pr.GetValue(prefs)).Run());
         Root = new RootCommand("Deepmaw level tool: builds scenes and runs the designer's authoring commands.") { build, run };

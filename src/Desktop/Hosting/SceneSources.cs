@@ -1,14 +1,10 @@
-using Deepmaw.LevelTool.Scenes;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Scenes.Files;
 
 namespace Deepmaw.Desktop.Hosting;
 
-/// <summary>Where the host finds scenes by name.</summary>
+/// <summary>Where the host finds scenes by name: the scene files in content/scenes next to the executable.</summary>
 public static class SceneSources
 {
-    public static void Register(Engine engine)
-    {
-        // Scene files arrive with the scene-file work; until then the level tool's builders run in process.
-        foreach (ISceneBuilder builder in SceneBuilders.All) engine.Scenes.Code.Register(builder.Name, builder.Build);
-    }
+    public static void Register(Engine engine) => engine.Scenes.AddSource(new FileSceneSource(engine));
 }

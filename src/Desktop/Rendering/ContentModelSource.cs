@@ -17,6 +17,11 @@ public sealed class ContentModelSource : IModelSource
     public const string Water = "Water";
     public const float TerrainTileSize = 250f;
 
+    /// <summary>The fine water grid the renderer keeps around the camera: 4 m cells.</summary>
+    public const string NearWater = "Water@near";
+    public const float NearWaterSize = 480f;
+    public const int NearWaterCells = 120;
+
     private readonly Lazy<TerrainBuilder> builder = new(() => new TerrainBuilder());
     private readonly Lazy<IReadOnlyList<TerrainTile>> terrain;
     private readonly Lazy<IReadOnlyList<TerrainTile>> farTerrain;
@@ -31,6 +36,7 @@ public sealed class ContentModelSource : IModelSource
     {
         if (ModelLibrary.Contains(name)) return ModelLibrary.Get(name).Parts.Select(Convert).ToArray();
         if (name == Water) return [Convert(Water, WaterSurface.BuildMesh(), System.Numerics.Vector3.Zero, PartRole.None)];
+        if (name == NearWater) return [Convert(NearWater, WaterSurface.BuildMesh(NearWaterSize, NearWaterCells), System.Numerics.Vector3.Zero, PartRole.None)];
         if (name.StartsWith(TerrainPrefix, StringComparison.Ordinal))
         {
             bool far = name.EndsWith(ModelCache.FarSuffix, StringComparison.Ordinal);

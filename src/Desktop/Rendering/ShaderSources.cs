@@ -82,33 +82,46 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The sea surface: the content library's wave sum (the same heights game code reads), in the game's x/z.</summary>
+    /// <summary>The content library's wave sum in the game's x/z: (height, d/dx, d/dz), waves shorter than minLength left out.</summary>
+    private const string WaveFunction = """
+        uniform float time;
+        uniform vec4 waveDirK[4];     // direction x, direction z, wave number, angular frequency
+        uniform vec2 waveAmpPhase[4]; // amplitude, phase
+        vec3 waveSum(vec2 p, float minLength)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                float w = step(minLength, 6.2831853 / waveDirK[i].z);
+                float ph = waveDirK[i].z * dot(waveDirK[i].xy, p) - waveDirK[i].w * time + waveAmpPhase[i].y;
+                float a = waveAmpPhase[i].x * w;
+                sum.x += a * sin(ph);
+                sum.yz += a * waveDirK[i].z * cos(ph) * waveDirK[i].xy;
+            }
+            return sum;
+        }
+        """;
+
+    /// <summary>
+    /// The sea surface: vertices move with the waves long enough for the grid (the same heights game code reads),
+    /// the shorter ones only shade (per-pixel normals in the fragment shader).
+    /// </summary>
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
-        uniform float time;
-        uniform vec4 waveDirK[4];     // direction x, direction z, wave number, angular frequency
-        uniform vec2 waveAmpPhase[4]; // amplitude, phase
+        uniform float vertexWaveMinLength;
+        uniform float heightOffset;
         out vec3 fragPos;
-        out vec3 fragNormal;
+        """ + WaveFunction + """
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec2 p = vec2(world.x, -world.z);   // the game's x and z
-            float h = 0.0;
-            vec2 slope = vec2(0.0);
-            for (int i = 0; i < 4; i++)
-            {
-                float ph = waveDirK[i].z * dot(waveDirK[i].xy, p) - waveDirK[i].w * time + waveAmpPhase[i].y;
-                h += waveAmpPhase[i].x * sin(ph);
-                slope += waveAmpPhase[i].x * waveDirK[i].z * cos(ph) * waveDirK[i].xy;
-            }
-            world.y += h;
+            world.y += waveSum(vec2(world.x, -world.z), vertexWaveMinLength).x + heightOffset;
             fragPos = world.xyz;
-            fragNormal = normalize(vec3(-slope.x, 1.0, slope.y));
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -116,7 +129,6 @@ public static class ShaderSources
     public const string WaterFragment = """
         #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
         out vec4 finalColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -126,22 +138,24 @@ public static class ShaderSources
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
         uniform float cameraUnder;
-        uniform float time;
-        """ + FogFunction + """
+        """ + FogFunction + WaveFunction + """
 
-        vec3 ripples(vec3 n, vec2 p)
+        vec3 ripples(vec3 n, vec2 p, float distance)
         {
+            // Fade them out with distance, where they would only alias into a moire.
+            float fade = clamp(1.0 - distance / 140.0, 0.0, 1.0);
             // Small wind ripples in the pixel normal only: they break the sun's reflection into glitter.
             vec2 d = vec2(0.0);
             d += vec2(0.83, 0.55) * sin(dot(p, vec2(0.83, 0.55)) * 1.9 + time * 2.1);
             d += vec2(-0.39, 0.92) * sin(dot(p, vec2(-0.39, 0.92)) * 2.7 - time * 2.6);
             d += vec2(0.97, -0.26) * sin(dot(p, vec2(0.97, -0.26)) * 3.9 + time * 3.3);
             d += vec2(-0.64, -0.77) * sin(dot(p, vec2(-0.64, -0.77)) * 5.3 - time * 3.7);
-            return normalize(n + vec3(d.x, 0.0, d.y) * 0.035);
+            return normalize(n + vec3(d.x, 0.0, d.y) * 0.035 * fade);
         }
         void main()
         {
-            vec3 n = ripples(normalize(fragNormal), fragPos.xz);
+            vec3 w = waveSum(vec2(fragPos.x, -fragPos.z), 0.0);
+            vec3 n = ripples(normalize(vec3(-w.y, 1.0, w.z)), fragPos.xz, length(viewPos - fragPos));
             vec3 toEye = normalize(viewPos - fragPos);
             vec3 toSun = -lightDir;
             vec3 c;

@@ -9,6 +9,9 @@ public static class WaterWaveUniforms
 {
     public const int Count = 4;
 
+    /// <summary>Largest offset of the surface from the still level, metres.</summary>
+    public static float MaxAmplitude => WaterWaves.MaxAmplitude;
+
     private static readonly Vector4[] DirK = new Vector4[Count];
     private static readonly Vector2[] AmpPhase = new Vector2[Count];
 

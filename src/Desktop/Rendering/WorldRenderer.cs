@@ -151,22 +151,39 @@ public sealed class WorldRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
+    /// <summary>
+    /// The sea: a fine grid that follows the camera (snapped to its cells so it does not swim), whose vertices move
+    /// with the longer waves, over the scene's full-size surface lowered below the wave crests and kept flat. Both
+    /// shade with per-pixel wave normals. The object's height and its y scale sign (seen from below) are kept.
+    /// </summary>
     private unsafe void DrawWater(MeshRenderer m, CameraView view)
     {
-        GpuModel model = models.Get(string.IsNullOrEmpty(m.Model) ? ContentModelSource.Water : m.Model);
         Transform t = m.Transform;
-        // The surface mirrored to be seen from below keeps its waves (they are added in world space); only the
-        // winding flips, and water draws both sides.
         waterMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
         WaterWaveUniforms.Apply(water);
         Rlgl.DisableBackfaceCulling();
-        foreach (GpuPart p in model.Parts)
+
+        GpuModel far = models.Get(string.IsNullOrEmpty(m.Model) ? ContentModelSource.Water : m.Model);
+        water.Set("vertexWaveMinLength", 1e9f);
+        water.Set("heightOffset", -(WaterWaveUniforms.MaxAmplitude + 0.15f));
+        foreach (GpuPart p in far.Parts)
         {
             Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld));
             DrawCalls++;
         }
+
+        float cell = ContentModelSource.NearWaterSize / ContentModelSource.NearWaterCells;
+        var centre = new Vector3(MathF.Round(view.Position.X / cell) * cell, t.Position.Y, MathF.Round(view.Position.Z / cell) * cell);
+        Vector3 scale = t.LossyScale;
+        Matrix4x4 near = Matrix4x4.CreateScale(1f, scale.Y < 0f ? -1f : 1f, 1f) * Matrix4x4.CreateTranslation(centre);
+        water.Set("vertexWaveMinLength", cell * 2.5f);
+        water.Set("heightOffset", 0f);
+        foreach (GpuPart p in models.Get(ContentModelSource.NearWater).Parts)
+        {
+            Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(near));
+            DrawCalls++;
+        }
         Rlgl.EnableBackfaceCulling();
-        _ = view;
     }
 
     private unsafe void DrawSkyMesh(MeshRenderer m, CameraView view)
