@@ -35,7 +35,7 @@ public class ConfineBot : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!init && PlayerIsNear) InitBot();
     }
@@ -51,7 +51,7 @@ public class ConfineBot : Behaviour
         creature?.Init();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (food != null) food.OnEat -= Eaten;
         food = null;

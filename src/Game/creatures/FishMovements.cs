@@ -33,7 +33,7 @@ public class FishMovements : Behaviour
         PickSpot();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         Transform t = Transform;
@@ -52,7 +52,7 @@ public class FishMovements : Behaviour
         }
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Engine.Log.Info("Collision");
         // Head off away from the contact, around the current position and at the starting depth; the last

@@ -33,7 +33,7 @@ public class NPCDance : Behaviour
     /// <summary>The yaw-only rotation facing the target, as last computed.</summary>
     public Quaternion TargetRotation => target_rotation;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (target == null || !Objects.Alive(target.SceneObject)) return;
         float dt = Time.FixedDeltaTime;

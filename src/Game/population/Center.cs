@@ -16,7 +16,7 @@ public class Center : Behaviour
     /// <summary>The objects whose average position the marker follows.</summary>
     public List<Transform> Points = new();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Points == null || Points.Count == 0) return;
         Vector3 sum = Vector3.Zero;

@@ -60,13 +60,13 @@ public class SpawnZone : Behaviour
         pull = MonoPull.Instance;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!IsPlayer(other)) return;
         for (int i = 0; i < max_objects; i++) Spawn();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!IsPlayer(other)) return;
         Clear();
@@ -175,7 +175,7 @@ public class SpawnZone : Behaviour
         return false;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (SceneObject obj in objects_spawned) Unhook(obj);
     }
