@@ -146,7 +146,11 @@ public partial class PlayerController
         if (sender != null) OnAttackEnemy?.Invoke(sender);
     }
 
-    /// <summary>Ends the run: the lose screen, an interstitial request and the pause.</summary>
+    /// <summary>
+    /// Ends the run: the lose screen, an interstitial request and the pause. A later call (another bite or a
+    /// starvation tick once an advertisement has let time run again) shows the screen and pauses again, but asks
+    /// for no second advertisement: a dead player is not shown one advertisement after another.
+    /// </summary>
     public void Death()
     {
         Deaths++;
@@ -154,11 +158,16 @@ public partial class PlayerController
         MainConroller? controller = MainConroller.Instance;
         if (controller?.lose_screen != null) controller.lose_screen.SetActive(true);
         else WarnOnce("lose screen", $"PlayerController '{Name}' died but the scene has no lose screen to show");
+        if (Deaths == 1) RequestInterstitial();
+        if (controller != null) controller.Pause();
+        else Engine.Time.TimeScale = 0f;
+    }
+
+    private void RequestInterstitial()
+    {
         VornAdsManager? ads = VornAdsManager.Instance;
         if (ads != null) ads.ShowInterstitial(null);
         else WarnOnce("ads", "PlayerController: no VornAdsManager is running; the interstitial request after death is dropped");
-        if (controller != null) controller.Pause();
-        else Engine.Time.TimeScale = 0f;
     }
 
     private bool Any(InterractableType type)
