@@ -32,6 +32,13 @@ public class QuestGiversControll : Behaviour
 
     [NonSerialized] private int currentQ;
 
+    [NonSerialized] private int acceptedQ = -1;
+
+    // Quests completed in this scene are not offered again: playing a task uses up its counts (they are shared
+    // with the stored task) and its mission object's quest items, so a second time it would either pay again at
+    // once or never finish.
+    [NonSerialized] private readonly HashSet<int> completed = new();
+
     /// <summary>The registered controller, or the first one among the loaded scene objects (then kept).</summary>
     public static QuestGiversControll? Instance
     {
@@ -48,6 +55,9 @@ public class QuestGiversControll : Behaviour
 
     /// <summary>The task number on offer.</summary>
     public int CurrentQuest => currentQ;
+
+    /// <summary>Quest numbers completed in this scene, which are not offered again.</summary>
+    public IReadOnlyCollection<int> CompletedQuests => completed;
 
     /// <summary>Whether an offer is waiting for the player's answer.</summary>
     public bool Offering { get; private set; }
@@ -89,7 +99,13 @@ public class QuestGiversControll : Behaviour
             Engine.Log.Error($"QuestGiversControll: maxQuest {maxQuest} leaves no task to offer among {tasks.tasks.Count} tasks (it must be below {tasks.tasks.Count - 1})");
             return false;
         }
-        currentQ = Engine.Random.Range(maxQuest, last + 1);
+        int[] open = Enumerable.Range(maxQuest, last - maxQuest + 1).Where(q => !completed.Contains(q)).ToArray();
+        if (open.Length == 0)
+        {
+            Engine.Log.Info("QuestGiversControll: every quest has been done in this sea; no quest is offered");
+            return false;
+        }
+        currentQ = open[Engine.Random.Range(0, open.Length)];
         if (questText != null) questText.Value = tasks.tasks[currentQ].description;
         else Engine.Log.Warning("QuestGiversControll: questText is not set; the offer shows no description");
         Engine.Time.TimeScale = 0f;
@@ -116,6 +132,7 @@ public class QuestGiversControll : Behaviour
         foreach (QuestGiver giver in Givers()) giver.Disable();
         Engine.Time.TimeScale = 1f;
         ShowMissionObject(currentQ);
+        acceptedQ = currentQ;
         tasks.SetTask(currentQ);
     }
 
@@ -129,6 +146,8 @@ public class QuestGiversControll : Behaviour
     /// <summary>Shows every quest giver again (after a free-play quest was completed).</summary>
     public virtual void ActiviteQuestGivers()
     {
+        if (acceptedQ >= 0) completed.Add(acceptedQ);
+        acceptedQ = -1;
         foreach (QuestGiver giver in Givers()) giver.SetUPQGiver();
     }
 
