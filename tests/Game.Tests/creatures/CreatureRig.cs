@@ -11,7 +11,7 @@ using Deepmaw.Platform.Rendering;
 namespace Deepmaw.Game.Tests.Creatures;
 
 /// <summary>
-/// A small sea for one creature test: the player (tagged "Player", 100 health), a pool with floating numbers
+/// A small sea for one creature test: the player (tagged "Player", 100 health at level 1, its snout tip 2 units ahead), a pool with floating numbers
 /// under "Popup", a spawn controller that ran its Init, and creatures with a head, an animator with the
 /// creature parameters and states, an animation-event relay and a health bar. The sea level is 100.
 /// </summary>
@@ -23,9 +23,12 @@ public sealed class CreatureRig : IDisposable
     {
         T = new TestScene(seed);
         T.Engine.BeginBatch();
-        Player = T.Add<TestPlayer>("Player");
+        Player = T.Add<PlayerController>("Player");
         Player.SceneObject.Tag = NPCBehaviour.PlayerTag;
         Player.Transform.Position = new Vector3(0f, 50f, 0f);
+        var nose = new SceneObject("NoseTip", Player.Transform);
+        nose.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        Player.playerNoseTip = nose.Transform;
         Pool = PoolLayout.Build(new[] { (InGamePopup.PoolKey, 2) }, (_, item) =>
         {
             TextMesh mesh = item.AddComponent<TextMesh>();
@@ -42,7 +45,7 @@ public sealed class CreatureRig : IDisposable
 
     public TestScene T { get; }
 
-    public TestPlayer Player { get; }
+    public PlayerController Player { get; }
 
     public MonoPull Pool { get; }
 
@@ -118,14 +121,4 @@ public sealed class CreatureRig : IDisposable
     public static float MathEx360(float degrees) => Platform.Maths.MathEx.Wrap360(degrees);
 
     public void Dispose() => T.Dispose();
-
-    /// <summary>The player as creatures see it: a position and 100 health.</summary>
-    public sealed class TestPlayer : PlayerController
-    {
-        public override void Init()
-        {
-            base.Init();
-            Stats = new PlayerStats(100, 100, 100);
-        }
-    }
 }

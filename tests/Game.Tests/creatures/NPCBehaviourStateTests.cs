@@ -99,8 +99,8 @@ public class NPCBehaviourStateTests
         Vector3 before = npc.trans.Position;
         rig.T.StepSeconds(1f);
         Assert.InRange(Vector3.Distance(before, npc.trans.Position), 7.5f, 8.5f);
-        Vector3 towardsPlayer = Vector3.Normalize(rig.Player.Transform.Position - npc.trans.Position);
-        Assert.True(Vector3.Dot(npc.trans.Forward, towardsPlayer) > 0.999f, "it faces the player's snout");
+        Vector3 towardsSnout = Vector3.Normalize(rig.Player.playerNoseTip!.Position - npc.trans.Position);
+        Assert.True(Vector3.Dot(npc.trans.Forward, towardsSnout) > 0.9999f, "it faces the player's snout");
         Assert.True(MathF.Abs(npc.trans.EulerAngles.X) < 1e-3f, "the chase stays level");
 
         for (int i = 0; i < 600 && !npc.AttackRange; i++) rig.T.Step();
@@ -207,9 +207,12 @@ public class NPCBehaviourStateTests
     {
         using var rig = new CreatureRig();
         NPCBehaviour npc = rig.Started(position: new Vector3(0f, 50f, 30f), setup: n => n.mobility = 0f);
+        var attackers = new List<NPCBehaviour>();
+        rig.Player.OnAttackEnemy += attackers.Add;
         npc.anim!.Play("Attack");
         rig.T.StepSeconds(0.3f);
         Assert.Equal(100 - npc.damage, rig.PlayerHealth);
+        Assert.Equal(new[] { npc }, attackers);
         Assert.Contains("Start metod 1", rig.Infos);
     }
 

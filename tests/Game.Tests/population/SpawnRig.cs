@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Player;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Creatures;
 using Deepmaw.Game.Tests.Support;
@@ -22,7 +23,7 @@ public sealed class SpawnRig : IDisposable
         FloorTop = floorTop;
         T = new TestScene(seed);
         T.Engine.BeginBatch();
-        Player = T.Add<CreatureRig.TestPlayer>("Player");
+        Player = T.Add<PlayerController>("Player");
         Player.Transform.Position = new Vector3(0f, 90f, 0f);
         Water = new SceneObject("Water") { Layer = Layers.Water };
         Water.Transform.Position = new Vector3(0f, WaterTop - 0.5f, 0f);
@@ -65,7 +66,7 @@ public sealed class SpawnRig : IDisposable
 
     public TestScene T { get; }
 
-    public CreatureRig.TestPlayer Player { get; }
+    public PlayerController Player { get; }
 
     public SceneObject Water { get; }
 
