@@ -44,6 +44,7 @@ public sealed class GameHost(HostSettings settings)
         string prefsPath = settings.PrefsFile ?? Path.Combine(dataFolder, "prefs.json");
         engine.Services.Prefs = PreferenceStoreFactory.Open(prefsPath, log);
         SceneSources.Register(engine);
+        engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
         log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}, data folder {dataFolder}");
 
         IFrameDriver driver;
@@ -59,6 +60,7 @@ public sealed class GameHost(HostSettings settings)
 
         using (driver)
         {
+            if (settings.Mute) engine.Audio.Volume = 0f;
             try
             {
                 engine.Scenes.LoadSceneNow(settings.Scene);

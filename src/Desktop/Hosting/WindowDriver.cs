@@ -1,5 +1,7 @@
 using System.Globalization;
+using Deepmaw.Desktop.Audio;
 using Deepmaw.Desktop.Cli;
+using Deepmaw.Desktop.Input;
 using Deepmaw.Desktop.Rendering;
 using Deepmaw.Platform.Core;
 using Raylib_cs;
@@ -38,6 +40,9 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.SetTargetFPS(settings.MaxFps);
         if (settings.Fullscreen) ToggleFullscreen();
         renderer = new FrameRenderer(engine.Log, ModelSources.Create(), SpriteSources.Load);
+        engine.Ui.TextMeasurer = renderer.TextMeasurer;
+        engine.Input.Backend = new RaylibInputBackend();
+        if (RaylibAudioBackend.TryCreate(engine.Log) is { } audio) engine.Audio.Backend = audio;
         engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}, cap {(settings.MaxFps > 0 ? settings.MaxFps.ToString(CultureInfo.InvariantCulture) + " fps + VSync" : "none")}");

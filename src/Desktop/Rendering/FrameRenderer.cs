@@ -23,18 +23,28 @@ public sealed class FrameRenderer : IDisposable
     private readonly CameraView view = new();
     private readonly List<PlatformCamera> cameras = new();
     private readonly List<ImageEffect> effects = new();
+    private readonly UiRenderer ui;
 
     public FrameRenderer(ILog log, IReadOnlyList<IModelSource> modelSources, Func<string, Image?> spriteLibrary)
     {
         this.log = log;
         Font = GlyphFont.Load(log);
+        BoldFont = GlyphFont.LoadBold(log);
+        TextMeasurer = new FontTextMeasurer(Font, BoldFont);
         models = new ModelCache(modelSources, log);
         sprites = new SpriteTextures(targets, log, spriteLibrary);
         post = new PostProcessor(targets, log);
         world = new WorldRenderer(models, sprites, Font);
+        ui = new UiRenderer(sprites, TextMeasurer);
+        DrawUi = ui.Draw;
     }
 
     public GlyphFont Font { get; }
+
+    public GlyphFont? BoldFont { get; }
+
+    /// <summary>Text metrics of the fonts the UI is drawn with (install it as the UI's measurer).</summary>
+    public FontTextMeasurer TextMeasurer { get; }
 
     public DebugOverlay Overlay { get; } = new();
 
@@ -74,6 +84,7 @@ public sealed class FrameRenderer : IDisposable
         if (!any) Raylib.ClearBackground(Color.Black);
         Stats.PostPasses = post.PassesThisFrame;
         DrawUi?.Invoke(engine);
+        Stats.UiItems = ui.ItemsDrawn;
         Overlay.Draw(engine, Font, Stats, Raylib.GetTime());
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -128,6 +139,7 @@ public sealed class FrameRenderer : IDisposable
         sprites.Dispose();
         models.Dispose();
         targets.Dispose();
+        BoldFont?.Dispose();
         Font.Dispose();
     }
 }

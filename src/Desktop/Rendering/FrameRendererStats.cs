@@ -10,4 +10,6 @@ public sealed class FrameRendererStats
     public int Culled { get; set; }
 
     public int PostPasses { get; set; }
+
+    public int UiItems { get; set; }
 }

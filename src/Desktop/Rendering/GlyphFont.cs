@@ -51,6 +51,24 @@ public sealed class GlyphFont : IDisposable
         return cps.Distinct().ToArray();
     }
 
+    /// <summary>The bold face when the system has one, else null (the regular face is drawn instead).</summary>
+    public static GlyphFont? LoadBold(ILog log)
+    {
+        foreach (string path in Candidates.Select(c => c.Replace("DejaVuSans.ttf", "DejaVuSans-Bold.ttf", StringComparison.Ordinal)).Where(c => c.Contains("-Bold", StringComparison.Ordinal)))
+        {
+            if (!File.Exists(path)) continue;
+            int[] cps = Codepoints();
+            Font f = Raylib.LoadFontEx(path, LoadSize, cps, cps.Length);
+            if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                return new GlyphFont(f, true, path);
+            }
+        }
+        log.Info("font: no bold face; bold text uses the regular one");
+        return null;
+    }
+
     public static GlyphFont Load(ILog log)
     {
         foreach (string path in Candidates)

@@ -4,6 +4,7 @@ using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Rendering;
+using Deepmaw.Platform.UI;
 
 namespace Deepmaw.LevelTool.Scenes;
 
@@ -67,7 +68,12 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         AddIsletProps();
         AddCreatures();
         AddFeedback();
+        AddMapCamera();
+        AddHud();
     }
+
+    /// <summary>Name of the image the map camera draws into, shown by the HUD's map panel.</summary>
+    public const string MapImage = "MapView";
 
     /// <summary>Forward direction of the view on the water plane.</summary>
     protected static Vector3 ViewForward => Vector3.Normalize(new Vector3(LookAt.X - Viewpoint.X, 0f, LookAt.Y - Viewpoint.Y));
@@ -196,6 +202,68 @@ public class ShowcaseSceneBuilder : ISceneBuilder
 
         AddNumber("Damage Popup", shark + new Vector3(0f, 1.4f, 0f), "-25", new Color(1f, 0.2f, 0.15f));
         AddNumber("Gold Popup", Ahead(34f, -14f) + new Vector3(0f, WaterLevel + 3.5f, 0f), "+120", Color.Yellow);
+    }
+
+    /// <summary>A top-down camera over the view drawing into <see cref="MapImage"/>, as the game's map camera does.</summary>
+    protected virtual void AddMapCamera()
+    {
+        var map = new SceneObject("Map Camera");
+        map.Transform.Position = new Vector3(Viewpoint.X - 20f, WaterLevel + 300f, Viewpoint.Y - 40f);
+        map.Transform.Rotation = MathEx.Euler(90f, 0f, 0f);
+        Camera c = map.AddComponent<Camera>();
+        c.Orthographic = true;
+        c.OrthographicSize = 110f;
+        c.NearClipPlane = 1f;
+        c.FarClipPlane = 600f;
+        c.Depth = -1f;
+        c.TargetTexture = MapImage;
+        c.TargetWidth = 256;
+        c.TargetHeight = 256;
+        c.ClearMode = CameraClearMode.SolidColor;
+        c.BackgroundColor = new Color(0.08f, 0.3f, 0.45f);
+    }
+
+    /// <summary>A small HUD: the map panel in the top-right corner, a caption with typographic quotes, two action buttons.</summary>
+    protected virtual void AddHud()
+    {
+        var hud = new SceneObject("HUD") { Layer = Layers.UI };
+        Canvas canvas = hud.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+
+        RectTransform frame = UiElement(hud.Transform, "Map Frame", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(236f, 236f));
+        frame.SceneObject.AddComponent<Image>().Color = new Color(0.02f, 0.1f, 0.16f, 0.85f);
+        RectTransform mapRect = UiElement(frame.Transform, "Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        mapRect.Pivot = new Vector2(0.5f, 0.5f);
+        mapRect.SceneObject.AddComponent<RawImage>().Texture = MapImage;
+
+        RectTransform caption = UiElement(hud.Transform, "Caption", new Vector2(0f, 0f), new Vector2(20f, 16f), new Vector2(760f, 44f));
+        caption.Pivot = Vector2.Zero;
+        Text text = caption.SceneObject.AddComponent<Text>();
+        text.Value = Underwater ? "It’s quiet down here — the bay from below" : "It’s the bay: islet, reef and the whole crew";
+        text.FontSize = 26f;
+        text.Color = Color.White;
+        text.Outline = true;
+        text.Alignment = TextAnchor.LowerLeft;
+
+        (string Sprite, float X)[] buttons = [("Attack", -24f), ("Jump", -140f)];
+        foreach ((string sprite, float x) in buttons)
+        {
+            RectTransform b = UiElement(hud.Transform, sprite + " Button", new Vector2(1f, 0f), new Vector2(x, 24f), new Vector2(100f, 100f));
+            b.Pivot = new Vector2(1f, 0f);
+            b.SceneObject.AddComponent<Image>().Sprite = sprite;
+        }
+    }
+
+    private static RectTransform UiElement(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent) { Layer = Layers.UI };
+        RectTransform r = RectTransform.Ensure(o);
+        r.AnchorMin = r.AnchorMax = anchor;
+        r.Pivot = anchor;
+        r.SizeDelta = size;
+        r.AnchoredPosition = position;
+        return r;
     }
 
     private static void AddNumber(string name, Vector3 position, string text, Color color)
