@@ -1,4 +1,5 @@
 using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -34,7 +35,7 @@ public partial class TaskController
         }
         else
         {
-            NPCBehaviour? next = spawner?.FindWithKey(pair.task_key, true);
+            NPCBehaviour? next = FindCreature(pair.task_key);
             if (next != null)
             {
                 current_task.point = next.Transform;
@@ -55,12 +56,28 @@ public partial class TaskController
         pair.value--;
         Progress();
         if (pair.value == 0) return;
-        NPCBehaviour? next = spawner?.FindWithKey(pair.task_key, true);
+        NPCBehaviour? next = FindCreature(pair.task_key);
         if (next != null)
         {
             current_task.point = next.Transform;
             next.DotReturnPullWhileNotEated = true;
         }
+    }
+
+    /// <summary>
+    /// A living creature of kind <paramref name="key"/> held for the mission, spawned when none is; null when the
+    /// spawn controller has none and can place none. A kind the pool has no group for (a quest item's own key) has none.
+    /// </summary>
+    private NPCBehaviour? FindCreature(string key)
+    {
+        if (spawner == null) return null;
+        MonoPull? pool = MonoPull.Instance;
+        if (pool == null || !pool.HasKey(key))
+        {
+            Engine.Log.Warning($"TaskController '{Name}': the pool has no \"{key}\" creatures to aim the task \"{current_task.description}\" at");
+            return null;
+        }
+        return spawner.FindWithKey(key, true);
     }
 
     /// <summary>The first pair of the current task whose key is among the food's mission keys.</summary>

@@ -172,7 +172,7 @@ public partial class TaskController : Behaviour
             case TaskAction.Eat:
             case TaskAction.Kill:
                 // The search runs (and may spawn a creature) even when the script gave a point.
-                var creature = spawner?.FindWithKey(pair.task_key, true);
+                var creature = FindCreature(pair.task_key);
                 if (creature != null && current_task.point == null)
                 {
                     current_task.point = creature.Transform;

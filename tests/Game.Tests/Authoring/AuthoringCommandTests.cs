@@ -16,7 +16,7 @@ public class AuthoringCommandTests
         using var scene = new MissionSceneFile(Script, setUp: t =>
         {
             t.ParseMissions();
-            foreach (Missions.Task task in t.tasks) task.reward = 12345;
+            foreach (Game.Missions.Task task in t.tasks) task.reward = 12345;
         });
 
         Assert.Equal(0, scene.Run("SetReward"));
