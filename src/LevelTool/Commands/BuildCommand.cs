@@ -54,8 +54,9 @@ public sealed class BuildCommand(string? contentFolder, string? only, TextWriter
     {
         var problems = new MemoryLogSink();
         using var engine = new Engine(new EngineOptions { Log = new Log(problems), ContentRoot = contentFolder });
-        engine.Scenes.Code.Register(builder.Name, builder.Build);
-        engine.Scenes.LoadSceneNow(builder.Name);
+        // Saved as authored: the batch stays open, so no component wakes and changes the level before it is written.
+        engine.BeginBatch();
+        builder.Build(engine);
         string path = Path.Combine(contentFolder, "scenes", builder.Name + SceneFileFormat.Extension);
         SceneFileWriter.Save(path, engine.Scenes.ActiveScene);
         SceneFileReader.ReadFile(path, engine.Log, builder.Name);
