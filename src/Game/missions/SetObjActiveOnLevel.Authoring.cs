@@ -98,7 +98,7 @@ public partial class SetObjActiveOnLevel
                 {
                     Engine.Log.Info(pair.task_key);
                     SceneObject attacker = CopyOfTemplate(pool, pair.task_key, i, j, mission, p);
-                    // attacker.AddComponent<QuestItem>();
+                    attacker.AddComponent<QuestItem>();
                     // A Save target is found among quest creatures only.
                     NPCBehaviour? npc = attacker.GetComponent<NPCBehaviour>();
                     if (npc != null) npc.isQuest = true;

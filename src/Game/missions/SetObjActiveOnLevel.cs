@@ -1,6 +1,7 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Player;
+using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -21,6 +22,12 @@ public partial class SetObjActiveOnLevel : Behaviour
 
     /// <summary>Level objects to hide while the mission of that index is played; may be empty.</summary>
     public SceneObject?[] setInactiveObj = Array.Empty<SceneObject?>();
+
+    /// <summary>Template of the wandering target a Reach mission's creatures circle.</summary>
+    public ShoalTarget? ST;
+
+    /// <summary>Template of the centre marker that follows a Reach mission's creatures.</summary>
+    public Center? center;
 
     /// <summary>The mission object of the current mission level, or null.</summary>
     public SceneObject? CurrentMissionObject => MissionObject(StaticData.MissionLevel);

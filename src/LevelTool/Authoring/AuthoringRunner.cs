@@ -73,11 +73,13 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
         {
             string backup = session.File + BackupSuffix;
             File.Copy(session.File, backup, overwrite: true);
+            EditorFrame.End(session.Engine);
             session.Save();
             error.WriteLine($"deepmaw-level: \"{command.Name}\" stopped: {e.Message}");
             error.WriteLine($"deepmaw-level: what it did before that is saved in {session.File}; the scene as it was is in {backup}");
             return LevelToolCommandLine.ExitFailure;
         }
+        EditorFrame.End(session.Engine);
         session.Save();
         output.WriteLine(said);
         output.WriteLine($"saved {session.File}");

@@ -78,12 +78,12 @@ public sealed class QuestFixture
         taskObject.Transform.Position = new Vector3(0f, -500f, 0f);
         taskObject.AddComponent<SphereCollider>().isTrigger = true;
         TaskController tasks = taskObject.AddComponent<TaskController>();
-        tasks.tasks.Add(new Missions.Task(TaskController.FreePlayDescription, TaskAction.Kill, null, null));
+        tasks.tasks.Add(new Game.Missions.Task(TaskController.FreePlayDescription, TaskAction.Kill, null, null));
         for (int i = 1; i < taskCount; i++)
         {
             int n = required(i);
-            var pair = n > 0 ? new Missions.Task.TaskKeyValuePair(Fish, n) : null;
-            tasks.tasks.Add(new Missions.Task($"[{i}] Eat {Fish}{n}", TaskAction.Eat, null, pair) { reward = 100 * i });
+            var pair = n > 0 ? new Game.Missions.Task.TaskKeyValuePair(Fish, n) : null;
+            tasks.tasks.Add(new Game.Missions.Task($"[{i}] Eat {Fish}{n}", TaskAction.Eat, null, pair) { reward = 100 * i });
         }
         main.task_controller = tasks;
 
