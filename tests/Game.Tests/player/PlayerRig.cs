@@ -26,7 +26,7 @@ public sealed class PlayerRig : IDisposable
 
     public const float ReachRadius = 8f;
 
-    public PlayerRig(int seed = 1, Vector3? start = null, Action<PlayerController>? setup = null, bool start_frame = true)
+    public PlayerRig(int seed = 1, Vector3? start = null, Action<PlayerController>? setup = null, bool start_frame = true, float frame = TestScene.Frame)
     {
         T = new TestScene(seed);
         T.Engine.BeginBatch();
@@ -77,6 +77,7 @@ public sealed class PlayerRig : IDisposable
         Player.drink_spr = "Icons/Drink";
         var sliderObj = T.Create("HeightSlider", hud.Transform);
         Place(sliderObj, new Vector2(850f, 0f));
+        sliderObj.AddComponent<Image>();
         Slider slider = sliderObj.AddComponent<Slider>();
         slider.Value = 0.5f;
         HeightSlider = sliderObj.AddComponent<HeigthSlider>();
@@ -94,7 +95,7 @@ public sealed class PlayerRig : IDisposable
         Controller.lose_screen = LoseScreen;
         Controller.MCR = Joystick;
         T.Engine.EndBatch();
-        if (start_frame) T.Step();
+        if (start_frame) T.Step(1, frame);
     }
 
     public TestScene T { get; }
