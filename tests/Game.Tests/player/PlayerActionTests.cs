@@ -265,6 +265,20 @@ public class PlayerActionTests
     }
 
     [Fact]
+    public void TakeDamege_RealCreatureBite_ReachesThePlayer()
+    {
+        using var rig = new PlayerRig();
+        PlayerRig.Target orca = rig.AddTarget("Orca", Near);
+        orca.damage = 9;
+        rig.Steps(1);
+
+        orca.Attack();
+
+        Assert.Equal(91, rig.Health);
+        Assert.Equal(1, rig.Flash.Shows);
+    }
+
+    [Fact]
     public void AllyActions_NotAvailableYet_LogAndChangeNothing()
     {
         using var rig = new PlayerRig();
