@@ -3,16 +3,17 @@ using System.Numerics;
 namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
-/// How a creature's moving parts stand this frame: a swim cycle, how far the jaw is open, and whether it is dead
-/// (still, rolled over). Matrices are in the game's numbers, applied before the object's local-to-world matrix.
+/// How a creature's moving parts stand this frame: a swim cycle (phase in radians, amount 0–1+), how far the jaw is
+/// open (0–1), and how far a dead body has rolled belly up (0–1). Matrices are in the game's numbers, applied
+/// before the object's local-to-world matrix.
 /// </summary>
-public readonly record struct PartPose(float SwimPhase, float SwimAmount, float JawOpen, bool Dead)
+public readonly record struct PartPose(float SwimPhase, float SwimAmount, float JawOpen, float DeadRoll)
 {
     public const float TailSwingRadians = 0.42f;
     public const float JawRadians = 0.55f;
     public const float FinRadians = 0.3f;
 
-    public static readonly PartPose Rest = new(0f, 0f, 0f, false);
+    public static readonly PartPose Rest = new(0f, 0f, 0f, 0f);
 
     public Matrix4x4 PartMatrix(PartMotion motion, Vector3 pivot)
     {
@@ -30,6 +31,6 @@ public readonly record struct PartPose(float SwimPhase, float SwimAmount, float 
         return Matrix4x4.CreateTranslation(-pivot) * r * Matrix4x4.CreateTranslation(pivot);
     }
 
-    /// <summary>Extra rotation of the whole model (a dead creature floats belly up).</summary>
-    public Matrix4x4 BodyMatrix() => Dead ? Matrix4x4.CreateRotationZ(MathF.PI) : Matrix4x4.Identity;
+    /// <summary>Extra rotation of the whole model: a dead creature rolls over about its length.</summary>
+    public Matrix4x4 BodyMatrix() => DeadRoll > 0f ? Matrix4x4.CreateRotationZ(MathF.PI * Math.Clamp(DeadRoll, 0f, 1f)) : Matrix4x4.Identity;
 }

@@ -24,6 +24,9 @@ public sealed class WindowSmokeTests
         // Sky: light blue in the top fifth; sea: blue-green water in the bottom fifth.
         Assert.True(ImageStats.Share(png, 0f, 0.2f, (r8, g8, b8) => b8 > 170 && b8 > g8 && g8 > r8) > 0.5, "no sky blue at the top");
         Assert.True(ImageStats.Share(png, 0.8f, 1f, (r8, g8, b8) => b8 > r8 + 40 && g8 > r8 + 25) > 0.5, "no sea colour at the bottom");
+        // The map camera's picture in the HUD panel (top right): sea blue and island green, not a blank quad.
+        Assert.True(ImageStats.ShareIn(png, 1045, 35, 1245, 235, (r8, g8, b8) => b8 > r8 + 40 && b8 < 235) > 0.4, "no map picture in the map panel");
+        Assert.True(ImageStats.ShareIn(png, 1045, 35, 1245, 235, (r8, g8, b8) => g8 > r8 + 30 && g8 > b8) > 0.01, "the map shows no island");
         AssertSummary(summary, "Showcase", Frames);
     }
 
@@ -34,7 +37,7 @@ public sealed class WindowSmokeTests
         string shot = tmp.File("below.png");
 
         DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
-            "--scene", "ShowcaseUnderwater", "--frames", "120", "--screenshot", shot);
+            "--scene", "ShowcaseUnderwater", "--frames", "120", "--max-fps", "0", "--screenshot", shot);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         PngImage png = PngImage.Load(shot);

@@ -27,6 +27,22 @@ public static class ImageStats
         return total == 0 ? 0 : hits / (double)total;
     }
 
+    /// <summary>Share of the pixels in the rectangle [x0, x1) × [y0, y1) that match.</summary>
+    public static double ShareIn(PngImage png, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        int hits = 0, total = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
+            {
+                (byte r, byte g, byte b) = png.Pixel(x, y);
+                total++;
+                if (match(r, g, b)) hits++;
+            }
+        }
+        return total == 0 ? 0 : hits / (double)total;
+    }
+
     public static (double R, double G, double B) Mean(PngImage png)
     {
         double r = 0, g = 0, b = 0;
