@@ -45,6 +45,9 @@ public static partial class SpriteLibrary
         ["Gift"] = (128, 128, PaintGift),
         ["Wheel"] = (256, 256, PaintWheel),
         ["Flash"] = (256, 256, PaintFlash),
+        ["LevelLocked"] = (128, 128, PaintLevelLocked),
+        ["LevelOpen"] = (128, 128, PaintLevelOpen),
+        ["LevelCurrent"] = (128, 128, PaintLevelCurrent),
     };
 
     /// <summary>All sprite names, in a stable order.</summary>

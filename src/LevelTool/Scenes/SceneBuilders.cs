@@ -7,6 +7,7 @@ public static class SceneBuilders
     [
         new ShowcaseSceneBuilder(),
         new ShowcaseUnderwaterSceneBuilder(),
+        new Menu.MenuSceneBuilder(),
     ];
 
     public static ISceneBuilder? Find(string name) => All.FirstOrDefault(b => b.Name == name);
