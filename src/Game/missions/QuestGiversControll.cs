@@ -68,6 +68,7 @@ public class QuestGiversControll : Behaviour
     {
         taskController = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
         if (taskController == null) Engine.Log.Warning("QuestGiversControll: no task controller in the scene; quests cannot be offered");
+        if (!Objects.Alive(setObj)) setObj = Objects.FindFirst<SetObjActiveOnLevel>(includeInactive: true);
         bool freePlay = StaticData.MissionLevel == 0;
         foreach (QuestGiver giver in Givers())
         {

@@ -35,12 +35,18 @@ public static class WinScreenAnimation
             .Default(FreeState)
             .Build();
 
+    /// <summary>Both controllers.</summary>
+    public static IEnumerable<AnimatorController> All()
+    {
+        yield return Chain();
+        yield return Free();
+    }
+
     /// <summary>Registers both controllers and their clips (replacing any of the same name).</summary>
     public static void Register(AssetRegistry assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        Chain().RegisterIn(assets);
-        Free().RegisterIn(assets);
+        foreach (AnimatorController c in All()) c.RegisterIn(assets);
     }
 
     private static AnimationClip Entrance(string name) =>
