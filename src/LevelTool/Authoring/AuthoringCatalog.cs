@@ -93,6 +93,9 @@ public static class AuthoringCatalog
             return null;
         }),
 
+        // Spawn zones
+        new AuthoringCommand<SpawnZone>("AttachToGround", "move the zone onto the first surface of its layer mask within 3000 below it, else above it", ZoneGround.Attach),
+
         // Ally roster: test values in the preference store
         new PreferenceCommand("ClearAllyData", nameof(AllyController), "forget every tamed ally and baby (preference store)", s =>
         {
