@@ -168,6 +168,12 @@ public partial class PlayerController
         RestoreDash();
     }
 
+    // Switching the player off stops its routines; a dash cut short that way must not leave the boost on.
+    protected override void OnDisable()
+    {
+        if (dashing) RestoreDash();
+    }
+
     private void RestoreDash()
     {
         speed_multipler = dashRestoreMultiplier;

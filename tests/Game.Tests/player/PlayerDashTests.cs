@@ -109,4 +109,17 @@ public class PlayerDashTests
         rig.Seconds(1f);
         Assert.False(rig.Player.jump_button.button.Interactable);
     }
+
+    [Fact]
+    public void Dash_PlayerSwitchedOffMidDash_BoostDoesNotStay()
+    {
+        using var rig = new PlayerRig();
+        rig.Player.Dash();
+        rig.Player.SceneObject.SetActive(false);
+        rig.Player.SceneObject.SetActive(true);
+        rig.Seconds(4f);
+
+        Assert.Equal(1f, rig.Player.speed_multipler);
+        Assert.Equal(1f, rig.Anim.speed);
+    }
 }
