@@ -57,6 +57,7 @@ public sealed class BuildCommand(string? contentFolder, string? only, TextWriter
         // Saved as authored: the batch stays open, so no component wakes and changes the level before it is written.
         engine.BeginBatch();
         builder.Build(engine);
+        Authoring.EditorFrame.End(engine);
         string path = Path.Combine(contentFolder, "scenes", builder.Name + SceneFileFormat.Extension);
         SceneFileWriter.Save(path, engine.Scenes.ActiveScene);
         SceneFileReader.ReadFile(path, engine.Log, builder.Name);

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Deepmaw.Game.Allies;
+using Deepmaw.Game.Missions;
+using Deepmaw.Game.Population;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
+using Deepmaw.Platform.Rendering;
+
+namespace Deepmaw.LevelTool.Scenes.Game;
+
+/// <summary>
+/// The hand-placed content of the Bring missions: in mission object n, the lost young of the script's kind waiting
+/// at its point (the third field) and its mother, tagged "Mother" and named with n, at the point of the fourth field.
+/// The young follows the player; swimming into its mother's sphere it goes to her and completes the mission.
+/// </summary>
+internal static class MissionsBringContent
+{
+    public const string YoungFormat = "Young {1} M:({0})";
+
+    public const string MotherFormat = "Mother {1} M:({0})";
+
+    public const float YoungScale = 0.5f;
+
+    public const float MotherScale = 1.2f;
+
+    /// <summary>World radius of the young's touch sphere and of the mother's sphere, metres.</summary>
+    public const float YoungReach = 3f;
+
+    public const float MotherReach = 14f;
+
+    /// <summary>Squared distance to the player within which the young stops (10 m).</summary>
+    public const float YoungStopRangeSqr = 100f;
+
+    public static void Build(TaskController tasks, SetObjActiveOnLevel setup, MonoPull pool, string script)
+    {
+        pool.InitForEditor();
+        string[] lines = script.Split(MissionScript.LineSeparator).Where(l => l.Length > 0).ToArray();
+        for (int i = 1; i < tasks.tasks.Count; i++)
+        {
+            if (tasks.tasks[i].action_req != TaskAction.Bring) continue;
+            string[] f = lines[i - 1].Split(MissionScript.FieldSeparator);
+            string kind = MissionScript.Kind(f[1]);
+            Transform young = tasks.tasks[i].point ?? throw new InvalidOperationException($"Bring mission {i} has no point for its young");
+            Transform mother = f.Length > 3 ? tasks.MP![MissionScript.FirstNumber(f[3])] ?? throw Missing(i, f[3]) : throw Missing(i, "(none)");
+            SceneObject mission = setup.setActiveObj[i] ?? throw new InvalidOperationException($"Bring mission {i} has no mission object");
+            SceneObject template = pool.Get(kind);
+            Young(template, kind, i, mission.Transform, young.Position);
+            Mother(template, kind, i, mission.Transform, mother.Position);
+        }
+    }
+
+    private static InvalidOperationException Missing(int mission, string field) =>
+        new($"Bring mission {mission} names no registered point for its mother in its fourth field ({field})");
+
+    private static void Young(SceneObject template, string kind, int mission, Transform parent, Vector3 at)
+    {
+        float scale = template.Transform.LocalScale.X * YoungScale;
+        SceneObject o = Body(template, string.Format(CultureInfo.InvariantCulture, YoungFormat, mission, kind), parent, at, scale);
+        SphereCollider touch = o.AddComponent<SphereCollider>();
+        touch.isTrigger = true;
+        touch.radius = YoungReach / scale;
+        Rigidbody body = o.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        FollwingAnimals follower = o.AddComponent<FollwingAnimals>();
+        follower.Sqr_Range = YoungStopRangeSqr;
+    }
+
+    private static void Mother(SceneObject template, string kind, int mission, Transform parent, Vector3 at)
+    {
+        float scale = template.Transform.LocalScale.X * MotherScale;
+        SceneObject o = Body(template, string.Format(CultureInfo.InvariantCulture, MotherFormat, mission, kind), parent, at, scale);
+        o.Tag = SetObjActiveOnLevel.MotherTag;
+        SphereCollider sphere = o.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = MotherReach / scale;
+    }
+
+    /// <summary>A creature's look without its behaviour: the template's model and colour at its own scale.</summary>
+    private static SceneObject Body(SceneObject template, string name, Transform parent, Vector3 at, float scale)
+    {
+        var o = new SceneObject(name, parent) { Layer = template.Layer };
+        o.Transform.Position = at;
+        o.Transform.LocalScale = new Vector3(scale);
+        MeshRenderer? look = template.GetComponent<MeshRenderer>();
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        if (look != null)
+        {
+            r.Model = look.Model;
+            r.Color = look.Color;
+        }
+        return o;
+    }
+}
