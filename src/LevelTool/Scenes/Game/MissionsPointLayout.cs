@@ -30,11 +30,11 @@ internal static class MissionsPointLayout
         new(-150f, 250f),   // 2  a whale over the open sea, north-west of the start
         new(250f, -150f),   // 3  the first Save, south-east of the start
         new(185f, 75f),     // 4  a dolphin calf waits near the start
-        new(520f, -230f),   // 5  its mother off the East island
+        new(430f, -230f),   // 5  its mother off the East island
         new(-300f, -100f),  // 6  two whales, west
         new(330f, 300f),    // 7  Save at the reef's edge
         new(120f, 75f),     // 8  a seal pup near the start
-        new(-80f, 460f),    // 9  its mother below the North island
+        new(60f, 400f),     // 9  its mother south of the North island
         new(430f, 430f),    // 10 dolphins over the reef
         new(-400f, 60f),    // 11 Save towards the West islet
         new(0f, -330f),     // 12 two whales, south
@@ -46,7 +46,7 @@ internal static class MissionsPointLayout
         new(-640f, -330f),  // 18 its mother at the trench's edge
         new(600f, 420f),    // 19 Save beyond the reef
         new(200f, 40f),     // 20 a dolphin calf near the start
-        new(230f, -480f),   // 21 its mother below the South island
+        new(150f, -380f),   // 21 its mother north of the South island
         new(-420f, 380f),   // 22 sharks circling in the west
         new(-600f, -620f),  // 23 Save deep in the trench
         new(720f, 640f),    // 24 the last Save, far north-east

@@ -43,9 +43,8 @@ internal static class MissionsSetup
         ArgumentNullException.ThrowIfNull(terrain);
         ArgumentNullException.ThrowIfNull(tasks);
         ArgumentNullException.ThrowIfNull(pool);
-        string levels = Path.Combine(engine.Scenes.ContentRoot, "levels");
-        string script = ReadLevelText(levels, ScriptFile);
-        string descriptions = ReadLevelText(levels, DescriptionsFile);
+        string script = ReadLevelText(engine, ScriptFile);
+        string descriptions = ReadLevelText(engine, DescriptionsFile);
 
         tasks.MP = Points(terrain);
         tasks.Mission = script;
@@ -67,10 +66,16 @@ internal static class MissionsSetup
         Check(tasks);
     }
 
-    private static string ReadLevelText(string folder, string file)
+    /// <summary>
+    /// A level text from the content folder the scene is built for (the repository's, for the level tool), else from
+    /// the copy of the content next to this tool (tests and in-process builds with another content root).
+    /// </summary>
+    private static string ReadLevelText(Engine engine, string file)
     {
-        string path = Path.Combine(folder, file);
-        if (!File.Exists(path)) throw new InvalidOperationException($"the Game scene's missions need {path}");
+        string own = Path.Combine(engine.Scenes.ContentRoot, "levels", file);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "levels", file);
+        string? path = File.Exists(own) ? own : File.Exists(shipped) ? shipped : null;
+        if (path == null) throw new InvalidOperationException($"the Game scene's missions need {own} (or {shipped})");
         return File.ReadAllText(path);
     }
 
