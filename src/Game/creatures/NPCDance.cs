@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Creatures;
 
@@ -28,6 +29,12 @@ public class NPCDance : Behaviour
     [NonSerialized]
     private Transform? myTransform;
 
+    [NonSerialized]
+    private Rigidbody? body;
+
+    [NonSerialized]
+    private bool bodyLooked;
+
     public Transform MyTransform => myTransform ??= Transform;
 
     /// <summary>The yaw-only rotation facing the target, as last computed.</summary>
@@ -38,6 +45,7 @@ public class NPCDance : Behaviour
         if (target == null || !Objects.Alive(target.SceneObject)) return;
         float dt = Time.FixedDeltaTime;
         Transform t = MyTransform;
+        HoldBody();
         Vector3 to = target.Position - t.Position;
         if (to.LengthSquared() < 1e-12f) return;
 
@@ -48,6 +56,19 @@ public class NPCDance : Behaviour
 
         Vector3 d = Vector3.Normalize(to);
         t.Translate(new Vector3(d.X, d.Y, 0f) * speed * dt, Space.Self);
+    }
+
+    // The dance moves the swimmer itself: a bump must not leave its body drifting or spinning on.
+    private void HoldBody()
+    {
+        if (!bodyLooked)
+        {
+            body = GetComponent<Rigidbody>();
+            bodyLooked = true;
+        }
+        if (body == null || body.isKinematic) return;
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
     }
 
     private static Quaternion YawOnly(Quaternion q) => MathEx.Euler(0f, MathEx.ToEuler(q).Y, 0f);

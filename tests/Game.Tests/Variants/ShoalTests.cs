@@ -247,6 +247,34 @@ public class ShoalTests
         Assert.True(Vector3.Distance(target.Transform.Position, point.Transform.Position) <= 20f + 1e-3f);
     }
 
+    [Fact]
+    public void Dancer_WithABodyThatWasBumped_KeepsDancingInsteadOfDrifting()
+    {
+        using var t = new TestScene();
+        t.Engine.Time.FixedDeltaTime = Step;
+        t.Engine.BeginBatch();
+        var target = t.Create("Target");
+        target.Transform.Position = new Vector3(3000f, 50f, 0f);
+        NPCDance plain = t.Add<NPCDance>("Plain");
+        NPCDance bodied = t.Add<NPCDance>("Bodied");
+        plain.Transform.Position = new Vector3(0f, 50f, 0f);
+        bodied.Transform.Position = new Vector3(0f, 50f, 20f);
+        Rigidbody body = bodied.SceneObject.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        foreach (NPCDance d in new[] { plain, bodied })
+        {
+            d.speed = 7f;
+            d.rotation_speed = 2f;
+            d.target = target.Transform;
+        }
+        t.Engine.EndBatch();
+        t.Step(1, Step);
+        body.velocity = new Vector3(0f, 0f, 10f);
+        t.StepSeconds(1f, Step);
+        Vector3 offset = bodied.Transform.Position - plain.Transform.Position;
+        Assert.True(Vector3.Distance(offset, new Vector3(0f, 0f, 20f)) < 0.5f, $"the bumped dancer drifted: offset {offset}");
+    }
+
     /// <summary>A fish whose contact callback the test can hand a collision to.</summary>
     private sealed class TouchedFish : FishMovements
     {
