@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepmaw.Game.Allies;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Tests.Creatures;
 using Deepmaw.Platform.Core;
@@ -14,7 +15,7 @@ public class FollowerTests
     /// <summary>A player with a body (kinematic, capsule), a Bring task being played, and a follower waiting at (0, 50, -40).</summary>
     private sealed class BringRig : IDisposable
     {
-        public BringRig(float playerSpeed = 10f, Vector3? playerAt = null, Vector3? followerAt = null)
+        public BringRig(float playerSpeed = 10f, Vector3? playerAt = null, Vector3? followerAt = null, bool withMain = false)
         {
             Rig = new CreatureRig();
             Engine e = Rig.T.Engine;
@@ -28,7 +29,7 @@ public class FollowerTests
 
             Tasks = Rig.T.Add<TaskController>("Tasks");
             Tasks.tasks.Add(new Task(TaskController.FreePlayDescription, TaskAction.Eat, null, null));
-            Tasks.tasks.Add(new Task("[1] Bring the calf home", TaskAction.Bring, null, new Task.TaskKeyValuePair("Calf", 1)));
+            Tasks.tasks.Add(new Task("[1] Bring the calf home", TaskAction.Bring, null, new Task.TaskKeyValuePair("Calf", 1)) { reward = 300 });
             Tasks.OnComplete += () => Completions++;
 
             var calf = new SceneObject("Calf");
@@ -38,14 +39,29 @@ public class FollowerTests
             touch.isTrigger = true;
             touch.radius = 1f;
             Follower = calf.AddComponent<FollwingAnimals>();
+            if (withMain)
+            {
+                StaticData.MissionLevel = 1;
+                StaticData.HigestLevel = 1;
+                Main = Rig.T.Add<MainConroller>("Main");
+                Main.player = Rig.Player;
+                Main.pull = Rig.Pool;
+                Main.spawn_controller = Rig.Spawner;
+                Main.task_controller = Tasks;
+            }
             e.EndBatch();
-            Tasks.Init();
-            Tasks.SetTask(1);
+            if (!withMain)
+            {
+                Tasks.Init();
+                Tasks.SetTask(1);
+            }
         }
 
         public CreatureRig Rig { get; }
 
         public TaskController Tasks { get; }
+
+        public MainConroller? Main { get; }
 
         public FollwingAnimals Follower { get; }
 
@@ -161,6 +177,19 @@ public class FollowerTests
 
         b.Rig.T.StepSeconds(3f, 0.02f);
         Assert.Equal(1, b.Completions);
+    }
+
+    [Fact]
+    public void Follower_AtItsMother_InTheGame_PaysTheBringMissionAndUnlocksTheNext()
+    {
+        using var b = new BringRig(withMain: true);
+        b.Mother(new Vector3(0f, 50f, 0f));
+        b.Rig.T.Step();
+        int gold = StaticData.GoldCurrent;
+        b.Rig.T.StepSeconds(8f, 0.02f);
+        Assert.Equal(1, b.Completions);
+        Assert.Equal(gold + 300, StaticData.GoldCurrent);
+        Assert.Equal(2, StaticData.HigestLevel);
     }
 
     [Fact]
