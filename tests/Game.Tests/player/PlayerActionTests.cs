@@ -183,6 +183,24 @@ public class PlayerActionTests
         Assert.Equal(0.65f, rig.Player.hp_indicator!.Value, 3);
     }
 
+    [Fact]
+    public void Eat_SingleFood_ShowsWhatTheMealGaveOnTheMessageLine()
+    {
+        using var rig = new PlayerRig();
+        var line = rig.T.Create("Message");
+        Deepmaw.Game.Hud.PopupInfo popup = line.AddComponent<Deepmaw.Game.Hud.PopupInfo>();
+        popup.label = line.AddComponent<Platform.UI.Text>();
+        rig.Controller.popup = popup;
+        rig.Stats[StatType.hunger] = 10;
+        rig.AddFood("Tuna", FoodType.FoodSingle, Near, new StatValuePair(StatType.health, 15), new StatValuePair(StatType.hunger, 30));
+        rig.Steps(2);
+
+        rig.Player.Eat();
+
+        Assert.Equal("Health +15 \n Food +30", popup.Text);
+        Assert.Equal(40, rig.Hunger);
+    }
+
     [Theory]
     [InlineData(FoodType.FoodEndless)]
     [InlineData(FoodType.WaterSingle)]
