@@ -87,10 +87,14 @@ public static class AuthoringCatalog
         }),
 
         // Spawn controller
-        new AuthoringCommand<BotController>("Spawn", "place a creature of Key (random when empty) around the player", b =>
+        new PlayModeCommand<BotController>("Spawn", "place a creature of Key (random when empty) around the player", b =>
         {
+            int before = b.GetSpawnedObjects().Count;
             b.SpawnConMenu();
-            return null;
+            List<Game.Creatures.NPCBehaviour?> placed = b.GetSpawnedObjects();
+            return placed.Count > before && placed[^1] is { } npc
+                ? $"'{npc.Name}' appeared at {npc.Transform.Position}"
+                : "nothing could be placed (see the log)";
         }),
 
         // Spawn zones

@@ -30,6 +30,7 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
             return LevelToolCommandLine.ExitUsage;
         }
         var log = new Log(new TextWriterLogSink(output));
+        if (command is IPlayModeCommand) return Play(command, sceneFile, on, log);
         SceneEditSession session;
         try
         {
@@ -54,6 +55,40 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
             }
             if (command is PreferenceCommand) session.Engine.Services.Prefs = new JsonFilePreferenceStore(prefsFile ?? PreferencePaths.DefaultFile(), log);
             return RunIn(session, command, target);
+        }
+    }
+
+    private int Play(IAuthoringCommand command, string sceneFile, string? on, ILog log)
+    {
+        ScenePlaySession session;
+        try
+        {
+            session = ScenePlaySession.Open(sceneFile, log);
+        }
+        catch (SceneLoadException e)
+        {
+            error.WriteLine($"deepmaw-level: cannot play {sceneFile}: {e.Message}");
+            return LevelToolCommandLine.ExitFailure;
+        }
+        using (session)
+        {
+            SceneObject? target = null;
+            if (on != null && (target = session.Find(on)) == null)
+            {
+                error.WriteLine($"deepmaw-level: {sceneFile} has no object '{on}' for \"{command.Name}\"");
+                return LevelToolCommandLine.ExitUsage;
+            }
+            try
+            {
+                output.WriteLine(command.Run(session.Engine, target));
+            }
+            catch (AuthoringException e)
+            {
+                error.WriteLine($"deepmaw-level: \"{command.Name}\": {e.Message}");
+                return LevelToolCommandLine.ExitFailure;
+            }
+            output.WriteLine($"played {sceneFile} for two frames; the file is unchanged");
+            return LevelToolCommandLine.ExitOk;
         }
     }
 
