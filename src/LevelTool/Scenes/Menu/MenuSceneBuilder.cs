@@ -84,12 +84,12 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         Image(Rect("SurfaceLight", root, Top, new Vector2(0f, 700f), new Vector2(2600f, 2000f), Center), "Circle", new Color(0.3f, 0.7f, 0.85f, 0.12f));
         Image(Rect("Depth", root, Bottom, new Vector2(0f, -900f), new Vector2(3200f, 1600f), Center), "Circle", new Color(0f, 0.02f, 0.05f, 0.5f));
         Text(Rect("Title", root, Top, new Vector2(0f, -150f), new Vector2(1400f, 160f), Center), "DEEPMAW", 150f, bold: true);
-        Text(Rect("Tagline", root, Top, new Vector2(0f, -250f), new Vector2(1400f, 60f), Center), "Hunt. Grow. Rule the open sea.", 40f, color: new Color(0.75f, 0.9f, 1f, 0.9f));
     }
 
     private static void MainMenuPanel(RectTransform panel, MenuController menu, SceneObject levels, SceneObject confirm)
     {
         Transform t = panel.Transform;
+        Text(Rect("Tagline", t, Top, new Vector2(0f, -250f), new Vector2(1400f, 60f), Center), "Hunt. Grow. Rule the open sea.", 40f, color: new Color(0.75f, 0.9f, 1f, 0.9f));
         Text progressLine = Text(Rect("Progress", t, Center, new Vector2(0f, 200f), new Vector2(1400f, 50f), Center), "", 34f, color: new Color(1f, 0.92f, 0.55f, 1f));
         panel.SceneObject.AddComponent<MenuProgressText>().text = progressLine;
 
@@ -112,9 +112,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
     private static void LevelSelection(RectTransform panel, MenuController menu, SceneObject mainMenu)
     {
         Transform t = panel.Transform;
-        Text(Rect("Header", t, Center, new Vector2(0f, 330f), new Vector2(1200f, 70f), Center), "Choose a mission", 56f, bold: true);
+        Text(Rect("Header", t, Center, new Vector2(0f, 275f), new Vector2(1200f, 70f), Center), "Choose a mission", 56f, bold: true);
 
-        RectTransform viewport = Rect("Viewport", t, Center, new Vector2(0f, -20f), new Vector2(BlockWidth + BlockGap, BlockHeight + 20f), Center);
+        RectTransform viewport = Rect("Viewport", t, Center, new Vector2(0f, -50f), new Vector2(BlockWidth + BlockGap, BlockHeight + 20f), Center);
         viewport.SceneObject.AddComponent<RectMask2D>();
         // The content hangs from a point half its width right of the view's centre (the menu places it at start),
         // by its right edge: at x = one page the first block is centred, at 0 the second, at minus one page the third.
@@ -146,14 +146,14 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         button.SceneObject.SetActive(false);
 
         float side = (BlockWidth + BlockGap) / 2f + 110f;
-        Button back = LabelButton("PagePrev", t, new Vector2(-side, -20f), new Vector2(120f, 120f), "<", Sea, [Key.Left], [GamepadButton.LB]);
+        Button back = LabelButton("PagePrev", t, new Vector2(-side, -50f), new Vector2(120f, 120f), "<", Sea, [Key.Left], [GamepadButton.LB]);
         back.OnClick.AddPersistentCall(PersistentCall.WithInt(menu, nameof(MenuController.Swipe), -1));
         menu.Prew = back;
-        Button forward = LabelButton("PageNext", t, new Vector2(side, -20f), new Vector2(120f, 120f), ">", Sea, [Key.Right], [GamepadButton.RB]);
+        Button forward = LabelButton("PageNext", t, new Vector2(side, -50f), new Vector2(120f, 120f), ">", Sea, [Key.Right], [GamepadButton.RB]);
         forward.OnClick.AddPersistentCall(PersistentCall.WithInt(menu, nameof(MenuController.Swipe), 1));
         menu.Forw = forward;
 
-        Button toMenu = LabelButton("Back", t, new Vector2(0f, -400f), new Vector2(480f, 100f), "Back", Slate, [Key.Backspace], [GamepadButton.B]);
+        Button toMenu = LabelButton("Back", t, new Vector2(0f, -420f), new Vector2(480f, 100f), "Back", Slate, [Key.Backspace], [GamepadButton.B]);
         Show(toMenu, mainMenu, true);
         Show(toMenu, panel.SceneObject, false);
     }

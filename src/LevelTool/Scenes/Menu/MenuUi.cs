@@ -83,7 +83,8 @@ internal static class MenuUi
         b.ShortcutKeys = keys;
         b.ShortcutButtons = pads;
         Text(Stretch("Label", r.Transform), label, size.Y * 0.4f, bold: true);
-        if (b.ShortcutLabel.Length > 0)
+        // Small square buttons have no room for the hint.
+        if (b.ShortcutLabel.Length > 0 && size.X >= 2f * size.Y)
         {
             RectTransform hint = Rect("Key", r.Transform, Right, new Vector2(-24f, 0f), new Vector2(200f, size.Y), Right);
             Text(hint, b.ShortcutLabel, size.Y * 0.24f, TextAnchor.MiddleRight, color: new Color(1f, 1f, 1f, 0.65f));
