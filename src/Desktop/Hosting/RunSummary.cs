@@ -7,7 +7,8 @@ namespace Deepmaw.Desktop.Hosting;
 
 /// <summary>
 /// The JSON written by <c>--summary</c>: the host's own keys (scene, mission, frames, simulatedSeconds,
-/// meanFrameMs, worstFrameMs, fps, objects, warnings, errors, firstWarnings, firstErrors) and then whatever the
+/// meanFrameMs, worstFrameMs, fps, objects, warnings, errors, audio ("device" or "silent"), soundsPlaying,
+/// firstWarnings, firstErrors) and then whatever the
 /// registered and in-scene <see cref="ISummaryContributor"/>s add.
 /// </summary>
 public static class RunSummary
@@ -33,6 +34,8 @@ public static class RunSummary
             ["objects"] = engine.AllObjects().Count(),
             ["warnings"] = log.WarningCount,
             ["errors"] = log.ErrorCount,
+            ["audio"] = engine.Audio.Backend is Audio.RaylibAudioBackend ? "device" : "silent",
+            ["soundsPlaying"] = engine.Audio.SoundingSourceCount,
             ["firstWarnings"] = problems.FirstWarnings,
             ["firstErrors"] = problems.FirstErrors,
         };

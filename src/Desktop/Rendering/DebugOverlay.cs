@@ -42,6 +42,7 @@ public sealed class DebugOverlay
         text.Append(inv, $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:0.0} ms\n");
         text.Append(inv, $"scene {engine.Scenes.ActiveScene.Name}   objects {engine.AllObjects().Count()}   behaviours {engine.BehaviourCount}\n");
         text.Append(inv, $"meshes {engine.Rendering.MeshRenderers.Count}   sprites {engine.Rendering.SpriteRenderers.Count}   texts {engine.Rendering.TextMeshes.Count}\n");
+        text.Append(inv, $"bodies {engine.Physics.BodyCount} ({engine.Physics.ActiveBodyCount} awake)   colliders {engine.Physics.ColliderCount}   physics {engine.Physics.LastStepMilliseconds:0.0} ms   sounds {engine.Audio.SoundingSourceCount}\n");
         text.Append(inv, $"cameras {stats.Cameras}   draw calls {stats.DrawCalls}   culled {stats.Culled}   post passes {stats.PostPasses}   ui items {stats.UiItems}\n");
         var extra = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (Platform.Services.ISummaryContributor c in RunSummary.Contributors(engine))

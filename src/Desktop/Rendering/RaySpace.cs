@@ -8,6 +8,8 @@ namespace Deepmaw.Desktop.Rendering;
 /// directions (x, y, z) → (x, y, −z), rotations (x, y, z, w) → (−x, −y, z, w), and a model matrix M becomes
 /// Z·M·Z (Z = scale(1, 1, −1)). Mirroring reverses triangle winding, so meshes are uploaded with two indices
 /// of every triangle swapped (<see cref="FlipWinding"/>). Raylib matrices are the transpose of System.Numerics ones.
+/// Shaders work in raylib space too; the one exception is the water shader, which evaluates the game's wave field
+/// and so reads the game's z back as −z (see <see cref="ShaderSources.WaterVertex"/>).
 /// </summary>
 public static class RaySpace
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Deepmaw.Content.Sound;
 using Deepmaw.Content.Terrain;
+using Deepmaw.Platform.Audio;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Physics;
@@ -70,6 +72,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         AddFeedback();
         AddMapCamera();
         AddHud();
+        AddAmbience(engine);
     }
 
     /// <summary>Name of the image the map camera draws into, shown by the HUD's map panel.</summary>
@@ -253,6 +256,20 @@ public class ShowcaseSceneBuilder : ISceneBuilder
             b.Pivot = new Vector2(1f, 0f);
             b.SceneObject.AddComponent<Image>().Sprite = sprite;
         }
+    }
+
+    /// <summary>The music of the side of the surface the camera is on, looping from the start.</summary>
+    protected virtual void AddAmbience(Engine engine)
+    {
+        string name = Underwater ? "music_under" : "music_above";
+        if (!SoundLibrary.Names.Contains(name)) throw new InvalidOperationException($"the sound library has no clip '{name}'");
+        // The scene stores the clip by name only; a stand-in does when the sound files are not written yet.
+        AudioClip clip = engine.Audio.LoadClip(name) ?? AudioClip.Silent(name, 1f);
+        AudioSource music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.clip = clip;
+        music.loop = true;
+        music.volume = Underwater ? 0.8f : 0.05f;
+        music.playOnAwake = true;
     }
 
     private static RectTransform UiElement(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

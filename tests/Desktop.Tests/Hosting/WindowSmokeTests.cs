@@ -31,13 +31,15 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void ShowcaseUnderwater_UnderXvfb_ScreenshotIsTintedBlueAndDifferentFromAbove()
+    public void ShowcaseUnderwater_UnderXvfbWithASilentAudioDevice_TintedBlueAndMusicPlays()
     {
         using var tmp = new TempFolder();
-        string shot = tmp.File("below.png");
+        string shot = tmp.File("below.png"), summary = tmp.File("below.json"), alsa = tmp.File("alsa.conf");
+        // An ALSA device that swallows the sound: raylib's audio opens for real, nothing is heard.
+        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
 
-        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
-            "--scene", "ShowcaseUnderwater", "--frames", "120", "--max-fps", "0", "--screenshot", shot);
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, env => env["ALSA_CONFIG_PATH"] = alsa,
+            "--scene", "ShowcaseUnderwater", "--frames", "120", "--max-fps", "0", "--screenshot", shot, "--summary", summary);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         PngImage png = PngImage.Load(shot);
@@ -47,6 +49,13 @@ public sealed class WindowSmokeTests
         Assert.True(mb > mr + 40 && mb > mg, $"not a blue underwater picture: mean RGB {mr:0}, {mg:0}, {mb:0}");
         // No bright sky: the top is water seen from below, not the pale sky of the surface view.
         Assert.True(ImageStats.Share(png, 0f, 0.2f, (r8, g8, b8) => r8 > 150 && g8 > 170 && b8 > 200) < 0.3, "looks like open sky at the top");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        if (File.Exists("/usr/share/alsa/alsa.conf"))
+        {
+            Assert.Equal("device", doc.RootElement.GetProperty("audio").GetString());
+        }
+        Assert.True(doc.RootElement.GetProperty("soundsPlaying").GetInt32() >= 1, "the looping music is not playing");
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
     private static void AssertSummary(string path, string scene, int frames)

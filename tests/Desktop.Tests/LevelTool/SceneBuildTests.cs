@@ -21,8 +21,10 @@ public sealed class SceneBuildTests
         using var tmp = new TempFolder();
         string path = BuildCommand.BuildScene(SceneBuilders.Find(name)!, tmp.Path);
 
-        using var engine = new Engine(new EngineOptions { RethrowExceptions = true, Log = new Log(new MemoryLogSink()), ContentRoot = tmp.Path });
-        engine.Scenes.AddSource(new FileSceneSource(engine));
+        // Scenes from the fresh build, sounds from the content folder next to the tests.
+        var log = new Log(new MemoryLogSink());
+        using var engine = new Engine(new EngineOptions { RethrowExceptions = true, Log = log });
+        engine.Scenes.AddSource(new FileSceneSource(Path.Combine(tmp.Path, "scenes"), log));
         engine.Scenes.LoadSceneNow(name);
 
         Camera cam = Assert.IsType<Camera>(Camera.Main);
