@@ -8,5 +8,6 @@ public static class AuthoringAssets
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        Game.Scene.GameAnimators.Register(engine.Assets);
     }
 }

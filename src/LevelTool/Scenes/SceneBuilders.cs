@@ -8,6 +8,7 @@ public static class SceneBuilders
         new ShowcaseSceneBuilder(),
         new ShowcaseUnderwaterSceneBuilder(),
         new Menu.MenuSceneBuilder(),
+        new Game.GameSceneBuilder(),
     ];
 
     public static ISceneBuilder? Find(string name) => All.FirstOrDefault(b => b.Name == name);

@@ -24,8 +24,8 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     /// <summary>Side of one sea floor tile model ("Terrain/x/z") in metres.</summary>
     public const float TerrainTileSize = 250f;
 
-    /// <summary>Layer of small props drawn only near the camera.</summary>
-    public const int SmallPropsLayer = 8;
+    /// <summary>Layer of small props drawn only near the camera (the game's scenery layer).</summary>
+    public const int SmallPropsLayer = Deepmaw.Game.Core.GameLayers.Props;
 
     public const float SmallPropsCullDistance = 140f;
 
@@ -61,7 +61,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     public void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Layers.Define(SmallPropsLayer, "SmallProps");
+        Deepmaw.Game.Core.GameLayers.Define();
         AddRenderSettings();
         AddSun();
         AddCamera();

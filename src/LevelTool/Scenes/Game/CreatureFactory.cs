@@ -1,0 +1,137 @@
+using System.Numerics;
+using Deepmaw.Content.Models;
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Hud;
+using Deepmaw.Game.Player;
+using Deepmaw.Game.Scene;
+using Deepmaw.Platform.Animation;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
+using Deepmaw.Platform.Rendering;
+
+namespace Deepmaw.LevelTool.Scenes.Game;
+
+/// <summary>
+/// Builds a creature object of a <see cref="CreatureKind"/>: model, body (rigid body without gravity under water,
+/// capsule along its length), animator, animation-event relay, the creature behaviour with the kind's settings,
+/// and the children "Head" (its distances and popups start there), "InteractableTrigger" (the interaction sphere
+/// missions read) and "Health Bar".
+/// </summary>
+internal static class CreatureFactory
+{
+    /// <summary>Width of a health bar in world metres (whatever the creature's scale).</summary>
+    public const float BarWidth = 3f;
+
+    public static SceneObject Build(CreatureKind kind, Transform parent, AssetRegistry assets, string? name = null)
+    {
+        ModelData model = ModelLibrary.Get(kind.Model);
+        Vector3 min = model.Min, max = model.Max, size = model.Size;
+        Vector3 centre = (min + max) * 0.5f;
+
+        var o = new SceneObject(name ?? kind.Key, parent) { Layer = GameLayers.Creatures };
+        o.Transform.LocalScale = new Vector3(kind.Scale);
+        o.AddComponent<MeshRenderer>().Model = kind.Model;
+
+        Rigidbody rb = o.AddComponent<Rigidbody>();
+        rb.mass = MathF.Max(20f, size.X * size.Y * size.Z * kind.Scale * kind.Scale * kind.Scale * 250f);
+        rb.useGravity = false;
+        rb.drag = 3f;
+        rb.angularDrag = 5f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+
+        CapsuleCollider body = o.AddComponent<CapsuleCollider>();
+        body.direction = 2;
+        body.center = centre;
+        body.radius = MathF.Max(0.1f, MathF.Min(size.X, size.Y) * 0.45f);
+        body.height = MathF.Max(size.Z * 0.95f, body.radius * 2f);
+
+        Animator anim = o.AddComponent<Animator>();
+        anim.controller = assets.Get<AnimatorController>(GameAnimators.CreatureController(kind.Key));
+        AnimationEventRef relay = o.AddComponent<AnimationEventRef>();
+
+        var head = new SceneObject("Head", o.Transform) { Layer = GameLayers.Creatures };
+        head.Transform.LocalPosition = new Vector3(0f, centre.Y, max.Z * 0.9f);
+
+        var reach = new SceneObject("InteractableTrigger", o.Transform) { Layer = GameLayers.Creatures };
+        SphereCollider sphere = reach.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.center = centre;
+        sphere.radius = MathF.Max(size.Z * 0.6f, 1f);
+
+        NPCBehaviour npc = o.AddComponent<NPCBehaviour>();
+        Configure(npc, kind);
+        npc.anim = anim;
+        npc.anim_ref = relay;
+        npc.head = head.Transform;
+        npc.InteractableTrigger = sphere;
+        npc.indicator = HealthBar(o.Transform, kind, max.Y);
+
+        if (kind.RidesSurface) o.AddComponent<SurfaceRider>().offset = kind.SurfaceOffset;
+        return o;
+    }
+
+    internal static void Configure(NPCBehaviour npc, CreatureKind kind)
+    {
+        npc.coward = kind.Coward;
+        npc.eatable_corpse = true;
+        npc.agressive = kind.Aggressive;
+        npc.reward = kind.Reward;
+        npc.mobility = kind.Mobility;
+        npc.rotation_speed = kind.RotationSpeed;
+        npc.walk_speed = kind.WalkSpeed;
+        npc.min_state_time = kind.MinStateTime;
+        npc.max_state_time = kind.MaxStateTime;
+        npc.dash_speed = kind.DashSpeed;
+        npc.attack_cd = kind.AttackCd;
+        npc.attack_range = kind.AttackRange;
+        npc.calm_down_distance = kind.CalmDownDistance;
+        npc.dead_timer = kind.DeadTimer;
+        npc.rotateOnDeath = kind.RotateOnDeath;
+        npc.damage = kind.Damage;
+        npc.max_hp = kind.MaxHp;
+        npc.distanceAgressive = kind.AggroRange * kind.AggroRange;
+        npc.attack_snd = kind.AttackSound;
+        npc.hit_snd = kind.HitSound;
+        npc.task_keys = kind.TaskKeys;
+        npc.TypeOfFood = FoodType.FoodSingle;
+        npc.values =
+        [
+            new StatValuePair(StatType.health, kind.Corpse.Health),
+            new StatValuePair(StatType.energy, kind.Corpse.Energy),
+            new StatValuePair(StatType.hunger, kind.Corpse.Hunger),
+        ];
+    }
+
+    /// <summary>
+    /// A bar above the creature: a dark back and a red fill. The bar turns its front (+z) to the camera, so its +x
+    /// end is on the viewer's left: the fill is pinned there and shrinks towards it.
+    /// </summary>
+    private static HealthIndicator HealthBar(Transform creature, CreatureKind kind, float top)
+    {
+        float w = BarWidth / kind.Scale;
+        float h = w * 0.12f;
+        var bar = new SceneObject("Health Bar", creature) { Layer = GameLayers.Creatures };
+        bar.Transform.LocalPosition = new Vector3(0f, top + (1.2f / kind.Scale), 0f);
+
+        var back = new SceneObject("Back", bar.Transform) { Layer = GameLayers.Creatures };
+        SpriteRenderer b = back.AddComponent<SpriteRenderer>();
+        b.Sprite = "HealthBack";
+        b.Size = new Vector2(w, h);
+        b.SortingOrder = 5;
+
+        var fill = new SceneObject("Fill", bar.Transform) { Layer = GameLayers.Creatures };
+        fill.Transform.LocalPosition = new Vector3(w * 0.5f, 0f, 0.01f);
+        SpriteRenderer f = fill.AddComponent<SpriteRenderer>();
+        f.Sprite = "HealthFill";
+        f.Size = new Vector2(w, h * 0.7f);
+        f.Pivot = new Vector2(1f, 0.5f);
+        f.SortingOrder = 6;
+
+        HealthIndicator indicator = bar.AddComponent<HealthIndicator>();
+        indicator.sr_back = b;
+        indicator.sr_fill = f;
+        indicator.anim_time = 0.35f;
+        return indicator;
+    }
+}

@@ -1,0 +1,40 @@
+using Deepmaw.Content.Terrain;
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Scene;
+using Deepmaw.Platform.Core;
+
+namespace Deepmaw.LevelTool.Scenes.Game;
+
+/// <summary>
+/// "Game": the open sea level the player hunts in. Builds, into the engine's active scene, the sea (terrain,
+/// islands, water, scenery, villages), the object pool with every creature kind, food and popups, the spawn
+/// controller, the sound player and music, the HUD and lose screen, the player megalodon with its camera, and
+/// the main controller that starts them all on the first frame. The same builder serves the level tool (which
+/// saves the result as content/scenes/Game.scene.json) and tests (which run it in code).
+/// </summary>
+public sealed class GameSceneBuilder : ISceneBuilder
+{
+    public const string SceneName = "Game";
+
+    public string Name => SceneName;
+
+    public void Build(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Define();
+        GameAnimators.Register(engine.Assets);
+        var terrain = new TerrainBuilder();
+        var parts = new GameSceneParts();
+
+        new LevelLayout(terrain).Build(parts);
+        new FoodPlacement(terrain).Build(PlayerRig.StartPosition);
+        SoundSetup.Build(parts, engine);
+        GamePools.Build(parts, engine.Assets);
+        SpawnSetup.Build(parts);
+        new HudLayout(engine.Assets).Build(parts);
+        LoseScreenLayout.Build(parts.Hud);
+        new PlayerRig(terrain, engine.Assets, engine).Build(parts);
+        GamePools.AimPopups(parts.Pool!, parts.Camera!.Transform);
+        ControllerSetup.Build(parts);
+    }
+}

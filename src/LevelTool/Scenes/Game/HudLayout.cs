@@ -1,0 +1,202 @@
+using System.Numerics;
+using Deepmaw.Game.Hud;
+using Deepmaw.Game.Missions;
+using Deepmaw.Game.Player;
+using Deepmaw.Game.Scene;
+using Deepmaw.Platform.Animation;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Rendering;
+using Deepmaw.Platform.UI;
+
+namespace Deepmaw.LevelTool.Scenes.Game;
+
+/// <summary>
+/// The in-game HUD on one canvas (reference 1920 × 1080): the damage flash under everything; the virtual joystick
+/// bottom left; the height slider on the right edge; attack, jump and dash with cooldown overlays and the eat/drink
+/// and tame/breed context buttons bottom right; the three statistic bars with their "LOW" warning top left; gold and
+/// level top right; the message line at the top. Every button carries its keyboard and gamepad shortcuts
+/// (controls of the design: J/Ctrl attack, Space jump, Shift dash, E eat, T tame) and shows the first key.
+/// </summary>
+internal sealed class HudLayout(AssetRegistry assets)
+{
+    public static readonly Color HealthColor = new(0.86f, 0.2f, 0.22f);
+    public static readonly Color EnergyColor = new(0.98f, 0.78f, 0.16f);
+    public static readonly Color HungerColor = new(0.36f, 0.76f, 0.3f);
+
+    public void Build(GameSceneParts parts)
+    {
+        HudParts hud = parts.Hud;
+        var root = new SceneObject("HUD") { Layer = Layers.UI };
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1920f, 1080f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        hud.Canvas = canvas;
+        Transform c = root.Transform;
+
+        hud.DamageFlash = DamageFlash(c);
+        hud.Joystick = Joystick(c);
+        hud.HeightSlider = HeightSlider(c);
+        hud.Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, [Key.J, Key.LeftControl], [GamepadButton.A]);
+        hud.Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, [Key.Space], [GamepadButton.B]);
+        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-70f, 340f), 160f, [Key.LeftShift], [GamepadButton.RB]);
+        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-330f, 260f), [Key.E], [GamepadButton.X]);
+        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-520f, 140f), [Key.T], [GamepadButton.Y]);
+        hud.Health = Bar(c, "Health", "Heart", HealthColor, 0);
+        hud.Energy = Bar(c, "Energy", "Energy", EnergyColor, 1);
+        hud.Hunger = Bar(c, "Hunger", "Hunger", HungerColor, 2);
+        hud.Gold = Counter(c, "Gold", "Gold", new Vector2(-40f, -36f), "0");
+        hud.Level = Counter(c, "Level", "Star", new Vector2(-40f, -116f), "1");
+        hud.Popup = Message(c);
+        hud.MissionBox = MissionBox(c);
+    }
+
+    private DamagePopup DamageFlash(Transform canvas)
+    {
+        RectTransform r = Ui.Stretch("Damage Flash", canvas);
+        Ui.Image(r, "Flash", new Color(0.9f, 0.05f, 0.05f, 0.9f));
+        r.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        Animator anim = r.SceneObject.AddComponent<Animator>();
+        anim.controller = assets.Get<AnimatorController>(GameAnimators.DamageFlash);
+        DamagePopup popup = r.SceneObject.AddComponent<DamagePopup>();
+        popup.anim = anim;
+        r.SceneObject.SetActive(false);
+        return popup;
+    }
+
+    private static VirtualJoystick Joystick(Transform canvas)
+    {
+        RectTransform r = Ui.Rect("Joystick", canvas, Ui.BottomLeft, new Vector2(70f, 70f), new Vector2(340f, 340f));
+        RectTransform b = Ui.Stretch("Base", r.Transform);
+        Image baseImage = Ui.Image(b, "JoystickBase", new Color(1f, 1f, 1f, 0.8f), raycast: true);
+        RectTransform s = Ui.Rect("Stick", r.Transform, Ui.Center, Vector2.Zero, new Vector2(150f, 150f));
+        Image stick = Ui.Image(s, "Joystick");
+        VirtualJoystick j = r.SceneObject.AddComponent<VirtualJoystick>();
+        j.BaseImage = baseImage;
+        j.StickImage = stick;
+        j.Radius = 135f;
+        j.DeadZone = 0.12f;
+        RectTransform hint = Ui.Rect("Keys", r.Transform, Ui.Top, new Vector2(0f, 36f), new Vector2(340f, 36f), new Vector2(0.5f, 0f));
+        Ui.Text(hint, "W A S D / arrows", 26f, color: new Color(1f, 1f, 1f, 0.75f));
+        return j;
+    }
+
+    /// <summary>A vertical slider on the right edge: up rises, down sinks, and it springs back to the middle (R / F).</summary>
+    private static HeigthSlider HeightSlider(Transform canvas)
+    {
+        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 60f), new Vector2(96f, 470f));
+        RectTransform track = Ui.Stretch("Background", r.Transform, 18f);
+        Ui.Image(track, "Button", new Color(0.05f, 0.12f, 0.2f, 0.55f), raycast: true);
+        RectTransform area = Ui.Stretch("Handle Slide Area", r.Transform, 48f);
+        RectTransform handle = Ui.Rect("Handle", area.Transform, Ui.Center, Vector2.Zero, new Vector2(110f, 110f));
+        Image knob = Ui.Image(handle, "Circle", new Color(0.85f, 0.95f, 1f, 0.92f), raycast: true);
+        Slider slider = r.SceneObject.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(0.5f);
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        r.SceneObject.AddComponent<HeigthSlider>().slider = slider;
+        RectTransform up = Ui.Rect("Up", r.Transform, Ui.Top, new Vector2(0f, 8f), new Vector2(120f, 40f), new Vector2(0.5f, 0f));
+        Ui.Text(up, "▲ R", 30f, bold: true);
+        RectTransform down = Ui.Rect("Down", r.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(120f, 40f), new Vector2(0.5f, 1f));
+        Ui.Text(down, "▼ F", 30f, bold: true);
+        return r.SceneObject.GetComponent<HeigthSlider>()!;
+    }
+
+    private static HudParts.ActionButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, Key[] keys, GamepadButton[] pads)
+    {
+        RectTransform r = Ui.Rect(name + " Button", canvas, Ui.BottomRight, position, new Vector2(size, size));
+        Button b = Ui.Button(r, sprite, keys, pads, size * 0.17f);
+        // The cooldown overlay: a dark disc that empties clockwise while the button cools down.
+        RectTransform cd = Ui.Stretch("Cooldown", r.Transform, size * 0.05f);
+        cd.Transform.SetSiblingIndex(0);
+        Image fill = Ui.Filled(cd, "Circle", new Color(0f, 0f, 0f, 0.6f), FillMethod.Radial360, 1f);
+        fill.FillOrigin = 2;
+        cd.SceneObject.SetActive(false);
+        CD_Button cooldown = r.SceneObject.AddComponent<CD_Button>();
+        cooldown.button = b;
+        cooldown.fill = fill;
+        return new HudParts.ActionButton(b, cooldown);
+    }
+
+    private static Button ContextButton(Transform canvas, string name, string sprite, Vector2 position, Key[] keys, GamepadButton[] pads)
+    {
+        RectTransform r = Ui.Rect(name, canvas, Ui.BottomRight, position, new Vector2(170f, 170f));
+        Button b = Ui.Button(r, sprite, keys, pads, 30f);
+        r.SceneObject.SetActive(false);
+        return b;
+    }
+
+    private Indicator Bar(Transform canvas, string name, string icon, Color color, int row)
+    {
+        RectTransform r = Ui.Rect(name + " Bar", canvas, Ui.TopLeft, new Vector2(36f, -36f - (row * 72f)), new Vector2(470f, 56f));
+        RectTransform i = Ui.Rect("Icon", r.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        Ui.Image(i, icon);
+        RectTransform back = Ui.Stretch("Back", r.Transform, 8f);
+        back.OffsetMin = new Vector2(68f, 8f);
+        Ui.Image(back, "Button", new Color(0.02f, 0.06f, 0.1f, 0.65f));
+        RectTransform f = Ui.Stretch("Fill", back.Transform, 5f);
+        Image fill = Ui.Filled(f, "White", color, FillMethod.Horizontal, 1f);
+        RectTransform low = Ui.Rect("LOW", r.Transform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(100f, 48f), new Vector2(1f, 0.5f));
+        Ui.Text(low, "LOW", 34f, color: new Color(1f, 0.25f, 0.2f), bold: true);
+        low.SceneObject.AddComponent<CanvasGroup>();
+        low.SceneObject.SetActive(false);
+        Animator anim = r.SceneObject.AddComponent<Animator>();
+        anim.controller = assets.Get<AnimatorController>(GameAnimators.IndicatorLow);
+        Indicator indicator = r.SceneObject.AddComponent<Indicator>();
+        indicator.fill = fill;
+        indicator.anim = anim;
+        return indicator;
+    }
+
+    private static Text Counter(Transform canvas, string name, string icon, Vector2 position, string value)
+    {
+        RectTransform r = Ui.Rect(name, canvas, Ui.TopRight, position, new Vector2(300f, 64f));
+        RectTransform i = Ui.Rect("Icon", r.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        Ui.Image(i, icon);
+        RectTransform t = Ui.Rect("Value", r.Transform, new Vector2(1f, 0.5f), new Vector2(-78f, 0f), new Vector2(220f, 64f));
+        return Ui.Text(t, value, 46f, TextAnchor.MiddleRight, bold: true);
+    }
+
+    /// <summary>The mission box: the task's text, its done/required count and a progress bar (not draggable).</summary>
+    private static MissionBox MissionBox(Transform canvas)
+    {
+        RectTransform r = Ui.Rect("Mission Box", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(760f, 118f));
+        Ui.Image(Ui.Stretch("Back", r.Transform), "Panel", new Color(0.02f, 0.08f, 0.14f, 0.6f));
+        RectTransform t = Ui.Rect("Task", r.Transform, Ui.Top, new Vector2(0f, -10f), new Vector2(720f, 52f));
+        Text task = Ui.Text(t, "", 36f, TextAnchor.MiddleCenter, bold: true);
+        RectTransform bar = Ui.Rect("Progress Bar", r.Transform, new Vector2(0.5f, 0f), new Vector2(-60f, 16f), new Vector2(560f, 30f), new Vector2(0.5f, 0f));
+        Ui.Image(Ui.Stretch("Background", bar.Transform), "Button", new Color(0f, 0f, 0f, 0.5f));
+        RectTransform fillArea = Ui.Stretch("Fill Area", bar.Transform, 4f);
+        RectTransform fill = Ui.Stretch("Fill", fillArea.Transform);
+        Ui.Image(fill, "White", new Color(0.98f, 0.8f, 0.2f));
+        Slider slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        slider.Transition = SelectableTransition.None;
+        slider.SetValueWithoutNotify(0f);
+        RectTransform p = Ui.Rect("Progress", r.Transform, new Vector2(1f, 0f), new Vector2(-24f, 12f), new Vector2(130f, 40f), new Vector2(1f, 0f));
+        Text progress = Ui.Text(p, "", 32f, TextAnchor.MiddleRight);
+        MissionBox box = r.SceneObject.AddComponent<MissionBox>();
+        box.task = task;
+        box.progress = progress;
+        box.slider = slider;
+        return box;
+    }
+
+    private static PopupInfo Message(Transform canvas)
+    {
+        RectTransform r = Ui.Rect("Popup Info", canvas, Ui.Top, new Vector2(0f, -210f), new Vector2(1300f, 130f));
+        Text label = Ui.Text(r, "", 50f, TextAnchor.MiddleCenter, bold: true);
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        PopupInfo popup = r.SceneObject.AddComponent<PopupInfo>();
+        popup.label = label;
+        popup.show_time = 1.6f;
+        popup.flash_time = 1.2f;
+        r.SceneObject.SetActive(false);
+        return popup;
+    }
+}
