@@ -45,8 +45,9 @@ public class GameSceneFileTests
         Assert.True(File.Exists(committed), $"{committed} is missing: run deepmaw-level build");
 
         using var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Log = new Log(new MemoryLogSink()), ContentRoot = content });
-        engine.Scenes.Code.Register(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
-        engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        // As the level tool saves it: built inside a batch that stays open, so nothing wakes before it is written.
+        engine.BeginBatch();
+        new GameSceneBuilder().Build(engine);
         byte[] fresh = SceneFileWriter.WriteBytes(engine.Scenes.ActiveScene.RootObjects);
 
         Assert.True(fresh.AsSpan().SequenceEqual(File.ReadAllBytes(committed)), $"{committed} is out of date: run deepmaw-level build and commit it");

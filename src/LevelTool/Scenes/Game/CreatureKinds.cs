@@ -54,16 +54,16 @@ internal static class CreatureKinds
 
     public static readonly CreatureKind Orca = new()
     {
-        Key = "Orca", Model = "Orca", Scale = 1.4f, MaxHp = 70, Aggressive = true, AggroRange = 22f, Reward = 40,
-        Mobility = 0.8f, RotationSpeed = 2.2f, WalkSpeed = 6f, DashSpeed = 20f, CalmDownDistance = 90f,
+        Key = "Orca", Model = "Orca", Scale = 1.4f, MaxHp = 70, Aggressive = true, AggroRange = 15f, Reward = 40,
+        Mobility = 0.6f, RotationSpeed = 2.2f, WalkSpeed = 4.5f, DashSpeed = 20f, CalmDownDistance = 90f,
         Damage = 7, AttackCd = 1.8f, AttackRange = 9f, Corpse = (20, 15, 45), ExtraKeys = ["Predator", "Mammal"],
         AttackSound = "bite", ReadyCopies = 2,
     };
 
     public static readonly CreatureKind Shark = new()
     {
-        Key = "Shark", Model = "Shark", Scale = 1.8f, MaxHp = 45, Aggressive = true, AggroRange = 18f, Reward = 25,
-        Mobility = 0.8f, RotationSpeed = 2.5f, WalkSpeed = 5f, DashSpeed = 19f, CalmDownDistance = 80f,
+        Key = "Shark", Model = "Shark", Scale = 1.8f, MaxHp = 45, Aggressive = true, AggroRange = 12f, Reward = 25,
+        Mobility = 0.6f, RotationSpeed = 2.5f, WalkSpeed = 4f, DashSpeed = 19f, CalmDownDistance = 80f,
         Damage = 5, AttackCd = 1.5f, AttackRange = 8f, Corpse = (12, 10, 35), ExtraKeys = ["Predator", "Fish"],
         AttackSound = "bite",
     };
