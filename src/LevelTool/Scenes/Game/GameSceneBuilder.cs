@@ -7,7 +7,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// "Game": the open sea level the player hunts in. Builds, into the engine's active scene, the sea (terrain,
-/// islands, water, scenery, villages), the object pool with every creature kind, food and popups, the spawn
+/// islands, water, scenery, fish shoals, villages), the object pool with every creature kind, food and popups, the spawn
 /// controller, the sound player and music, the HUD and lose screen, the player megalodon with its camera, and
 /// the main controller that starts them all on the first frame. The same builder serves the level tool (which
 /// saves the result as content/scenes/Game.scene.json) and tests (which run it in code).
@@ -27,6 +27,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var parts = new GameSceneParts();
 
         new LevelLayout(terrain).Build(parts);
+        new ShoalsLayout(terrain).Build();
         new FoodPlacement(terrain).Build(PlayerRig.StartPosition);
         SoundSetup.Build(parts, engine);
         GamePools.Build(parts, engine.Assets);
