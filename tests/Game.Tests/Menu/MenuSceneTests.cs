@@ -89,7 +89,10 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(Shown(Menu.LevelsContainer));
         Assert.False(Shown(Menu.MainMenu));
 
-        Tap(t, Key.Right);
+        input.Hold(GamepadButton.RB);
+        t.Step();
+        input.Release(GamepadButton.RB);
+        t.Step();
         Assert.Equal(0f, Menu.Levels!.AnchoredPosition.X, 3);
         Assert.True(Menu.Forw!.Interactable && Menu.Prew!.Interactable);
         // The middle block is in view: its first button sits at the viewport's centre line.
@@ -167,5 +170,58 @@ public sealed class MenuSceneTests : IDisposable
 
         Assert.False(Shown(Menu.Loading));
         Assert.True(Shown(Objects.Find("Canvas/ClearConfirm")));
+    }
+
+    [Fact]
+    public void Keyboard_ArrowsAcrossBlocksThenEnter_StartsSelectedLevel()
+    {
+        using TestScene t = Load(higest: 20);
+        StaticData.MissionLevel = 4;
+        Tap(t, Key.Enter);
+        MenuGridNavigator nav = Objects.FindFirst<MenuGridNavigator>()!;
+        Assert.Equal(3, nav.Selected);
+        Assert.Equal(1.15f, Menu.lvl_buttons[3].Transform.LocalScale.X, 3);
+        Assert.True(Shown(Menu.LevelsContainer));
+
+        // Level 4 → 5 → across the block's side to 16 (same row, next page) → down to 21.
+        Tap(t, Key.Right);
+        Tap(t, Key.Right);
+        Assert.Equal(15, nav.Selected);
+        Assert.Equal(0f, Menu.Levels!.AnchoredPosition.X, 3);
+        Assert.Equal(1f, Menu.lvl_buttons[3].Transform.LocalScale.X, 3);
+        Tap(t, Key.Down);
+        Assert.Equal(20, nav.Selected);
+
+        // Locked: Enter does nothing.
+        Tap(t, Key.Enter);
+        Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
+        Assert.False(Shown(Menu.Loading));
+
+        // Up to 16, then back across the side to the first block's top row: 5.
+        Tap(t, Key.Up);
+        Tap(t, Key.Left);
+        Assert.Equal(4, nav.Selected);
+        Assert.True(Menu.Levels.AnchoredPosition.X > 40f);
+        Tap(t, Key.Enter);
+        t.Step(200);
+        Assert.Equal("Game", t.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(5, StaticData.MissionLevel);
+    }
+
+    [Fact]
+    public void Keyboard_LastBlock_StopsAtLastLevel()
+    {
+        using TestScene t = Load(higest: 41);
+        StaticData.MissionLevel = 38;
+        Tap(t, Key.Enter);
+        MenuGridNavigator nav = Objects.FindFirst<MenuGridNavigator>()!;
+        Assert.Equal(37, nav.Selected);
+        Assert.True(Menu.Levels!.AnchoredPosition.X < -40f);
+
+        Tap(t, Key.Down);
+        Assert.Equal(39, nav.Selected);
+        Tap(t, Key.Right);
+        Tap(t, Key.Right);
+        Assert.Equal(39, nav.Selected);
     }
 }

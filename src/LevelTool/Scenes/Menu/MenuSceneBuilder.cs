@@ -146,16 +146,22 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         button.SceneObject.SetActive(false);
 
         float side = (BlockWidth + BlockGap) / 2f + 110f;
-        Button back = LabelButton("PagePrev", t, new Vector2(-side, -50f), new Vector2(120f, 120f), "<", Sea, [Key.Left], [GamepadButton.LB]);
+        Button back = LabelButton("PagePrev", t, new Vector2(-side, -50f), new Vector2(120f, 120f), "<", Sea, [], [GamepadButton.LB]);
         back.OnClick.AddPersistentCall(PersistentCall.WithInt(menu, nameof(MenuController.Swipe), -1));
         menu.Prew = back;
-        Button forward = LabelButton("PageNext", t, new Vector2(side, -50f), new Vector2(120f, 120f), ">", Sea, [Key.Right], [GamepadButton.RB]);
+        Button forward = LabelButton("PageNext", t, new Vector2(side, -50f), new Vector2(120f, 120f), ">", Sea, [], [GamepadButton.RB]);
         forward.OnClick.AddPersistentCall(PersistentCall.WithInt(menu, nameof(MenuController.Swipe), 1));
         menu.Forw = forward;
 
         Button toMenu = LabelButton("Back", t, new Vector2(0f, -420f), new Vector2(480f, 100f), "Back", Slate, [Key.Backspace], [GamepadButton.B]);
         Show(toMenu, mainMenu, true);
         Show(toMenu, panel.SceneObject, false);
+
+        MenuGridNavigator navigator = panel.SceneObject.AddComponent<MenuGridNavigator>();
+        navigator.menu = menu;
+        navigator.columns = BlockColumns;
+        Text(Rect("Hint", t, Bottom, new Vector2(0f, 50f), new Vector2(1800f, 40f), Center),
+            "Arrows or pad to choose  ·  Enter / A to dive in  ·  LB / RB page  ·  Backspace / B back", 26f, color: new Color(0.75f, 0.85f, 0.95f, 0.7f));
     }
 
     private static void ClearConfirmation(RectTransform panel, MenuController menu)
