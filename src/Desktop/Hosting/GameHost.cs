@@ -45,6 +45,7 @@ public sealed class GameHost(HostSettings settings)
         engine.Services.Prefs = PreferenceStoreFactory.Open(prefsPath, log);
         SceneSources.Register(engine);
         engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
+        using DesktopServices services = DesktopServices.Install(engine, online: !settings.Headless);
         log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}, data folder {dataFolder}");
 
         IFrameDriver driver;

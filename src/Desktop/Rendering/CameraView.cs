@@ -40,6 +40,9 @@ public sealed class CameraView
 
     public float TanHalfFovY => tanY;
 
+    /// <summary>Distance where the scene's fog hides everything; infinity without fog.</summary>
+    public float FogCullDistance => fogCull;
+
     public void Set(PlatformCamera camera, int width, int height, RenderSettings settings)
     {
         Source = camera;

@@ -166,7 +166,9 @@ public sealed class WorldRenderer : IDisposable
         GpuModel far = models.Get(string.IsNullOrEmpty(m.Model) ? ContentModelSource.Water : m.Model);
         water.Set("vertexWaveMinLength", 1e9f);
         water.Set("heightOffset", -(WaterWaveUniforms.MaxAmplitude + 0.15f));
-        foreach (GpuPart p in far.Parts)
+        // In thick fog the fine grid reaches farther than anyone can see: the full surface would be all fog.
+        bool farVisible = view.FogCullDistance > ContentModelSource.NearWaterSize * 0.5f;
+        foreach (GpuPart p in farVisible ? far.Parts : [])
         {
             Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld));
             DrawCalls++;
