@@ -20,7 +20,7 @@ public class GameSceneFileTests
                 SceneFileWriter.Save(Path.Combine(folder, GameSceneBuilder.SceneName + SceneFileFormat.Extension), built.Engine.Scenes.ActiveScene);
             }
 
-            using var t = new TestScene();
+            using var t = new TestScene(contentRoot: GameSceneFixture.ContentRoot);
             t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true };
             GameAnimators.Register(t.Engine.Assets);
             t.Engine.Scenes.AddSource(new FileSceneSource(folder, t.Log));
@@ -39,8 +39,7 @@ public class GameSceneFileTests
     [Fact]
     public void CommittedGameScene_EqualsAFreshBuild()
     {
-        string content = LevelTool.ContentFolder.Find(AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException("no repository content folder above the test binaries");
+        string content = GameSceneFixture.ContentRoot;
         string committed = Path.Combine(content, "scenes", GameSceneBuilder.SceneName + SceneFileFormat.Extension);
         Assert.True(File.Exists(committed), $"{committed} is missing: run deepmaw-level build");
 

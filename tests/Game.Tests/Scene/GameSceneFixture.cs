@@ -6,12 +6,18 @@ using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Tests.Scene;
 
-/// <summary>Starts the real Game scene, built in code by the level tool's builder, at a mission level.</summary>
+/// <summary>
+/// Starts the real Game scene, built in code by the level tool's builder, at a mission level, with the repository's
+/// content folder (its sound clips) as the content root.
+/// </summary>
 public static class GameSceneFixture
 {
+    public static string ContentRoot { get; } = LevelTool.ContentFolder.Find(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("no repository content folder above the test binaries");
+
     public static TestScene Start(int mission = 0, int seed = 1)
     {
-        var t = new TestScene(seed);
+        var t = new TestScene(seed, contentRoot: ContentRoot);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = mission, Headless = true, Seed = seed };
         t.LoadScene(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
         return t;

@@ -40,9 +40,9 @@ internal sealed class HudLayout(AssetRegistry assets)
         hud.HeightSlider = HeightSlider(c);
         hud.Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, [Key.J, Key.LeftControl], [GamepadButton.A]);
         hud.Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, [Key.Space], [GamepadButton.B]);
-        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-70f, 340f), 160f, [Key.LeftShift], [GamepadButton.RB]);
-        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-330f, 260f), [Key.E], [GamepadButton.X]);
-        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-520f, 140f), [Key.T], [GamepadButton.Y]);
+        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, [Key.LeftShift], [GamepadButton.RB]);
+        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), [Key.E], [GamepadButton.X]);
+        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), [Key.T], [GamepadButton.Y]);
         hud.Health = Bar(c, "Health", "Heart", HealthColor, 0);
         hud.Energy = Bar(c, "Energy", "Energy", EnergyColor, 1);
         hud.Hunger = Bar(c, "Hunger", "Hunger", HungerColor, 2);
@@ -85,11 +85,11 @@ internal sealed class HudLayout(AssetRegistry assets)
     /// <summary>A vertical slider on the right edge: up rises, down sinks, and it springs back to the middle (R / F).</summary>
     private static HeigthSlider HeightSlider(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 60f), new Vector2(96f, 470f));
+        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 165f), new Vector2(96f, 330f));
         RectTransform track = Ui.Stretch("Background", r.Transform, 18f);
         Ui.Image(track, "Button", new Color(0.05f, 0.12f, 0.2f, 0.55f), raycast: true);
-        RectTransform area = Ui.Stretch("Handle Slide Area", r.Transform, 48f);
-        RectTransform handle = Ui.Rect("Handle", area.Transform, Ui.Center, Vector2.Zero, new Vector2(110f, 110f));
+        RectTransform area = Ui.Stretch("Handle Slide Area", r.Transform, 44f);
+        RectTransform handle = Ui.Rect("Handle", area.Transform, Ui.Center, Vector2.Zero, new Vector2(96f, 96f));
         Image knob = Ui.Image(handle, "Circle", new Color(0.85f, 0.95f, 1f, 0.92f), raycast: true);
         Slider slider = r.SceneObject.AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
@@ -100,9 +100,9 @@ internal sealed class HudLayout(AssetRegistry assets)
         slider.TargetGraphic = knob;
         r.SceneObject.AddComponent<HeigthSlider>().slider = slider;
         RectTransform up = Ui.Rect("Up", r.Transform, Ui.Top, new Vector2(0f, 8f), new Vector2(120f, 40f), new Vector2(0.5f, 0f));
-        Ui.Text(up, "▲ R", 30f, bold: true);
+        Ui.Text(up, "R rise", 28f, bold: true);
         RectTransform down = Ui.Rect("Down", r.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(120f, 40f), new Vector2(0.5f, 1f));
-        Ui.Text(down, "▼ F", 30f, bold: true);
+        Ui.Text(down, "F sink", 28f, bold: true);
         return r.SceneObject.GetComponent<HeigthSlider>()!;
     }
 
