@@ -87,7 +87,9 @@ public partial class SetObjActiveOnLevel
             if (task.point == null) throw new InvalidOperationException($"SetSave: task {i} \"{task.description}\" has no point to place its creatures at; missions before it are filled");
             System.Numerics.Vector3 p = task.point.Position;
             if (!pool.HasKey(SavedKind)) pool.Init();
-            SceneObject saved = pool.Pop(SavedKind);
+            // A fresh copy from the pool, so the level's ready-made copies stay in the pool for play.
+            SceneObject saved = pool.Extend(SavedKind).obj;
+            saved.SetActive(true);
             saved.Transform.LocalScale = new System.Numerics.Vector3(SavedScale);
             saved.Transform.SetParent(mission.Transform);
             saved.Transform.Position = p;

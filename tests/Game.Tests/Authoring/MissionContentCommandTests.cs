@@ -102,7 +102,7 @@ public class MissionContentCommandTests
         scene.Load(t);
         SceneObject five = Setup().setActiveObj[5]!;
         Assert.Equal(" (5) Save", five.Name);
-        Assert.Equal(["Dolphin 1", "Shark (1) M:(5)", "Shark (2) M:(5)"], ChildNames(five));
+        Assert.Equal(["Dolphin(Clone)", "Shark (1) M:(5)", "Shark (2) M:(5)"], ChildNames(five));
         Vector3 p = new(7f, 90f, 0f);
         SceneObject dolphin = five.Transform.GetChild(0).SceneObject;
         Assert.Equal(new Vector3(0.5f), dolphin.Transform.LocalScale);
@@ -115,8 +115,8 @@ public class MissionContentCommandTests
             Assert.NotNull(attacker.SceneObject.GetComponent<QuestItem>());
             Assert.True(attacker.SceneObject.GetComponent<NPCBehaviour>()!.isQuest);
         }
-        // The pool gave its waiting copy away; its group keeps the template and the other copy.
-        Assert.Equal(["Dolphin", "Dolphin 2"], ChildNames(Objects.FindFirst<MonoPull>(includeInactive: true)!.Transform.Find("Dolphin")!.SceneObject));
+        // A fresh copy: the pool keeps its ready-made ones for play.
+        Assert.Equal(["Dolphin", "Dolphin 1", "Dolphin 2"], ChildNames(Objects.FindFirst<MonoPull>(includeInactive: true)!.Transform.Find("Dolphin")!.SceneObject));
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public class GameSceneFileTests
         // As the level tool saves it: built inside a batch that stays open, so nothing wakes before it is written.
         engine.BeginBatch();
         new GameSceneBuilder().Build(engine);
+        LevelTool.Authoring.EditorFrame.End(engine);
         byte[] fresh = SceneFileWriter.WriteBytes(engine.Scenes.ActiveScene.RootObjects);
 
         Assert.True(fresh.AsSpan().SequenceEqual(File.ReadAllBytes(committed)), $"{committed} is out of date: run deepmaw-level build and commit it");

@@ -37,5 +37,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         new PlayerRig(terrain, engine.Assets, engine).Build(parts);
         GamePools.AimPopups(parts.Pool!, parts.Camera!.Transform);
         ControllerSetup.Build(parts);
+        MissionsSetup.Build(engine, terrain, parts.Controller!.task_controller!, parts.Pool!);
     }
 }
