@@ -113,7 +113,7 @@ public partial class SetObjActiveOnLevel
     /// <summary>The mother of Bring mission <paramref name="Mission"/>: the first active object tagged "Mother" whose name contains the number.</summary>
     public Transform? GetPointTarget(int Mission)
     {
-        SceneObject[] mothers = Objects.FindAllWithTag(MotherTag);
+        SceneObject[] mothers = MissionScene.Tagged(this, MotherTag);
         Engine.Log.Info(mothers.Length.ToString(CultureInfo.InvariantCulture));
         string number = Mission.ToString(CultureInfo.InvariantCulture);
         SceneObject? mother = mothers.FirstOrDefault(m => m.Name.Contains(number, StringComparison.Ordinal));
@@ -144,11 +144,12 @@ public partial class SetObjActiveOnLevel
         return copy;
     }
 
-    private static TaskController RequireTasks(string command) =>
-        MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true)
+    // The main controller's references first, as the level has them; both looked up in this component's own scene.
+    private TaskController RequireTasks(string command) =>
+        MissionScene.Find<MainConroller>(this)?.task_controller ?? MissionScene.Find<TaskController>(this)
         ?? throw new InvalidOperationException($"{command}: the scene has no TaskController");
 
-    private static MonoPull RequirePool(string command) =>
-        MainConroller.Instance?.pull ?? Objects.FindFirst<MonoPull>(includeInactive: true)
+    private MonoPull RequirePool(string command) =>
+        MissionScene.Find<MainConroller>(this)?.pull ?? MissionScene.Find<MonoPull>(this)
         ?? throw new InvalidOperationException($"{command}: the scene has no MonoPull");
 }

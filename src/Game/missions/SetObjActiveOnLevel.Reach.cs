@@ -49,7 +49,7 @@ public partial class SetObjActiveOnLevel
             stay.Center = scripted;
             Center marker = CopyOf(center, mission, string.Format(CultureInfo.InvariantCulture, CenterFormat, i), p);
             marker.Points = new List<Transform>();
-            task.point = i == 2 ? RequireUnderWaterPoint() : marker.Transform;
+            task.point = i == 2 ? RequireUnderWaterPoint(this) : marker.Transform;
 
             if (task.task_keys_values.Count > 0)
             {
@@ -98,7 +98,7 @@ public partial class SetObjActiveOnLevel
         }
     }
 
-    private static Transform RequireUnderWaterPoint() =>
-        Objects.Find(TaskController.UnderWaterPointName)?.Transform
+    private static Transform RequireUnderWaterPoint(Component near) =>
+        MissionScene.Named(near, TaskController.UnderWaterPointName)?.Transform
         ?? throw new InvalidOperationException($"SetReach: the scene has no object named \"{TaskController.UnderWaterPointName}\" for task 2");
 }

@@ -53,7 +53,7 @@ public partial class TaskController
         Transform? point = MP[MissionScript.FirstNumber(f[2])];
         if (Array.IndexOf(pieces, piece) == 1)
         {
-            SceneObject underwater = Objects.Find(UnderWaterPointName)
+            SceneObject underwater = MissionScene.Named(this, UnderWaterPointName)
                 ?? throw new MissionScriptException(line, piece, $"the scene has no object named \"{UnderWaterPointName}\" for the script's second line; tasks 0 to {number - 1} were kept");
             point = underwater.Transform;
         }
@@ -129,7 +129,7 @@ public partial class TaskController
 
     private SetObjActiveOnLevel RequireSetup(string command)
     {
-        SOAL = Objects.Alive(SOAL) ? SOAL : Objects.FindFirst<SetObjActiveOnLevel>(includeInactive: true);
+        SOAL = Objects.Alive(SOAL) ? SOAL : MissionScene.Find<SetObjActiveOnLevel>(this);
         return SOAL ?? throw new InvalidOperationException($"{command}: the scene has no SetObjActiveOnLevel");
     }
 }
