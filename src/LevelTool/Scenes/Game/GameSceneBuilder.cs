@@ -28,6 +28,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         new LevelLayout(terrain).Build(parts);
         new ShoalsLayout(terrain).Build();
+        new ZonesLayout(terrain).Build();
         new FoodPlacement(terrain).Build(PlayerRig.StartPosition);
         SoundSetup.Build(parts, engine);
         GamePools.Build(parts, engine.Assets);
