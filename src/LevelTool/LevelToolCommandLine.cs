@@ -19,14 +19,15 @@ public sealed class LevelToolCommandLine
     private readonly Argument<string> commandName = new("command") { Description = "Authoring command to run, by name (for example ParseMissions)" };
     private readonly Option<string> sceneFile = new("--scene") { Description = "Scene file to load, change and save", Required = true };
     private readonly Option<string?> on = new("--on") { Description = "Name or path of the object the command works on" };
+    private readonly Option<string?> text = new("--text") { Description = "Text file put into the task controller's Mission before the command (a mission script or a description text)" };
     private readonly Option<string?> prefs = new("--prefs") { Description = "Preference file for \"ClearAllyData\" and \"MaxAllies\" (default: the player's own)" };
 
     public LevelToolCommandLine()
     {
         var build = new Command("build", "Build the scene files and the synthesized sounds into the content folder") { content, only };
         build.SetAction(pr => new BuildCommand(pr.GetValue(content), pr.GetValue(only), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error).Run());
-        var run = new Command("run", "Run one authoring command on a scene file and save it. Commands:" + Environment.NewLine + Authoring.AuthoringCatalog.Describe()) { commandName, sceneFile, on, prefs };
-        run.SetAction(pr => new RunCommand(pr.GetValue(commandName)!, pr.GetValue(sceneFile)!, pr.GetValue(on), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error, pr.GetValue(prefs)).Run());
+        var run = new Command("run", "Run one authoring command on a scene file and save it. Commands:" + Environment.NewLine + Authoring.AuthoringCatalog.Describe()) { commandName, sceneFile, on, text, prefs };
+        run.SetAction(pr => new RunCommand(pr.GetValue(commandName)!, pr.GetValue(sceneFile)!, pr.GetValue(on), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error, pr.GetValue(prefs), pr.GetValue(text)).Run());
         Root = new RootCommand("Deepmaw level tool: builds scenes and runs the designer's authoring commands.") { build, run };
     }
 

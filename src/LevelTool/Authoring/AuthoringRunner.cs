@@ -16,7 +16,8 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
     public const string BackupSuffix = ".bak";
 
     /// <param name="prefsFile">Preference file for the commands that write test values there; null = the player's own.</param>
-    public int Run(string name, string sceneFile, string? on, string? prefsFile = null)
+    /// <param name="textFile">Text put into the task controller's <c>Mission</c> first (as the designer drops a text into the field); null = keep.</param>
+    public int Run(string name, string sceneFile, string? on, string? prefsFile = null, string? textFile = null)
     {
         IAuthoringCommand? command = AuthoringCatalog.Find(name);
         if (command == null)
@@ -27,6 +28,11 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
         if (!File.Exists(sceneFile))
         {
             error.WriteLine($"deepmaw-level: scene file {sceneFile} does not exist");
+            return LevelToolCommandLine.ExitUsage;
+        }
+        if (textFile != null && !File.Exists(textFile))
+        {
+            error.WriteLine($"deepmaw-level: text file {textFile} does not exist");
             return LevelToolCommandLine.ExitUsage;
         }
         var log = new Log(new TextWriterLogSink(output));
@@ -53,9 +59,24 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
                     return LevelToolCommandLine.ExitUsage;
                 }
             }
+            if (textFile != null && !PutText(session, target, textFile)) return LevelToolCommandLine.ExitUsage;
             if (command is PreferenceCommand) session.Engine.Services.Prefs = new JsonFilePreferenceStore(prefsFile ?? PreferencePaths.DefaultFile(), log);
             return RunIn(session, command, target);
         }
+    }
+
+    private bool PutText(SceneEditSession session, SceneObject? target, string textFile)
+    {
+        Game.Missions.TaskController? tasks = target?.GetComponent<Game.Missions.TaskController>()
+            ?? session.Engine.Scenes.FindFirst<Game.Missions.TaskController>(includeInactive: true);
+        if (tasks == null)
+        {
+            error.WriteLine($"deepmaw-level: {session.File} has no TaskController to take the text of {textFile}");
+            return false;
+        }
+        tasks.Mission = File.ReadAllText(textFile);
+        output.WriteLine($"Mission of {tasks.Transform.GetPath()} = {textFile}");
+        return true;
     }
 
     private int Play(IAuthoringCommand command, string sceneFile, string? on, ILog log)

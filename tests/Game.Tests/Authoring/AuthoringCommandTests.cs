@@ -176,4 +176,17 @@ public class AuthoringCommandTests
             Assert.Contains($"\"{name}\"", output.ToString(), StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void Text_PutIntoMissionFirst_IsWhatTheCommandReads()
+    {
+        using var scene = new MissionSceneFile(Script, setUp: t => t.ParseMissions());
+        string text = Path.Combine(Path.GetDirectoryName(scene.File)!, "descriptions.txt");
+        File.WriteAllText(text, "Roam.\nEat tuna.\n");
+
+        Assert.True(scene.Run("ParseDescriptions", "--text", text) == 0, scene.Error);
+
+        Assert.Equal(["Roam.", "Eat tuna.", "[2] Reach 2Whale 9"], scene.Tasks().Take(3).Select(d => d.Split('|')[0]).ToArray());
+        Assert.Equal(2, scene.Run("ParseDescriptions", "--text", text + ".missing"));
+    }
 }

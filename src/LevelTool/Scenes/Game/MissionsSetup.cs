@@ -63,6 +63,8 @@ internal static class MissionsSetup
         tasks.Mission = descriptions;
         Run(engine, "ParseDescriptions", tasks.SceneObject);
         Run(engine, "SetReward", tasks.SceneObject);
+        // The script stays in the field, so "SetReach" or "ParseMissions" can run again on the saved scene.
+        tasks.Mission = script;
         Check(tasks);
     }
 
