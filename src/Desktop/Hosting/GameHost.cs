@@ -13,6 +13,8 @@ namespace Deepmaw.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost(HostSettings settings)
 {
+    private volatile bool stopRequested;
+
     public int Run()
     {
         if (!settings.Headless && !DisplayProbe.HasDisplay())
@@ -23,6 +25,8 @@ public sealed class GameHost(HostSettings settings)
 
         string dataFolder = DataFolder.Resolve();
         Directory.CreateDirectory(dataFolder);
+        // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
+        using StopSignals signals = StopSignals.Register(() => stopRequested = true);
         using var logFile = new StreamWriter(Path.Combine(dataFolder, "deepmaw.log"), append: false);
         var problems = new ProblemLogSink();
         var logImpl = new Log(
@@ -88,7 +92,7 @@ public sealed class GameHost(HostSettings settings)
         bool shotTaken = false;
         try
         {
-            while (!driver.CloseRequested && !engine.QuitRequested)
+            while (!driver.CloseRequested && !engine.QuitRequested && !stopRequested)
             {
                 long start = clock.ElapsedTicks;
                 float dt = driver.BeginFrame();

@@ -26,6 +26,28 @@ public sealed class CommandLineRunTests
     }
 
     [Fact]
+    public async Task Headless_StoppedBySigterm_QuitsCleanlyWritingItsSummary()
+    {
+        if (!OperatingSystem.IsLinux()) return; // signals are sent with kill(1) here
+        using var tmp = new TempFolder();
+        string summary = tmp.File("s.json");
+        string[] args = ["--headless", "--scene", "Showcase", "--summary", summary];
+        using System.Diagnostics.Process game = DeepmawProcess.Start(tmp.Path, false, null, args);
+        string log = Path.Combine(tmp.Path, "deepmaw", "deepmaw.log");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(50);
+        await Task.Delay(500);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        DeepmawProcess.Result r = DeepmawProcess.WaitFor(game, args);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt32() > 0);
+        Assert.True(File.Exists(Path.Combine(tmp.Path, "deepmaw", "prefs.json")), "the preferences were not saved");
+    }
+
+    [Fact]
     public void Window_NoDisplay_SaysSoAndExits2()
     {
         using var tmp = new TempFolder();

@@ -22,6 +22,26 @@ public static class DeepmawProcess
     /// <summary>Runs the game; <paramref name="underXvfb"/> wraps it in xvfb-run. The data folder is a fresh temp folder.</summary>
     public static Result Run(string dataHome, bool underXvfb, Action<IDictionary<string, string?>>? env, params string[] args)
     {
+        using Process proc = Start(dataHome, underXvfb, env, args);
+        return WaitFor(proc, args);
+    }
+
+    /// <summary>Waits for a started game to end and collects its output.</summary>
+    public static Result WaitFor(Process proc, string[] args)
+    {
+        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(Timeout))
+        {
+            proc.Kill(entireProcessTree: true);
+            throw new TimeoutException($"deepmaw {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s");
+        }
+        return new Result(proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and returns at once (output redirected; read it with <see cref="WaitFor"/>).</summary>
+    public static Process Start(string dataHome, bool underXvfb, Action<IDictionary<string, string?>>? env, params string[] args)
+    {
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
@@ -37,15 +57,7 @@ public static class DeepmawProcess
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_DATA_HOME"] = dataHome;
         env?.Invoke(psi.Environment);
-        using var proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start deepmaw");
-        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(Timeout))
-        {
-            proc.Kill(entireProcessTree: true);
-            throw new TimeoutException($"deepmaw {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s");
-        }
-        return new Result(proc.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start deepmaw");
     }
 
     private static string? FindOnPath(string name)
