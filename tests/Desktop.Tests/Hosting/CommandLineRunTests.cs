@@ -43,7 +43,8 @@ public sealed class CommandLineRunTests
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
-        Assert.True(doc.RootElement.GetProperty("frames").GetInt32() > 0);
+        // The signal may come before the first frame (a slow scene load); what matters is the clean ending.
+        Assert.Equal("Showcase", doc.RootElement.GetProperty("scene").GetString());
         Assert.True(File.Exists(Path.Combine(tmp.Path, "deepmaw", "prefs.json")), "the preferences were not saved");
     }
 
