@@ -10,7 +10,7 @@ namespace Deepmaw.Game.Core;
 /// <summary>
 /// The Game scene's entries in the host's run summary: "creaturesByKind" (living creatures out now, by pool key),
 /// "spawnedByKind" (objects the spawn controller placed so far, by pool key), "kills", "gold", "playerLevel",
-/// "player" {health, energy, hunger} and "task" {index, description}. Keys of a part the scene lacks are left out.
+/// "player" {health, energy, hunger} and "task" {index, description, done, required}. Keys of a part the scene lacks are left out.
 /// Counting starts when the component starts (with the scene); it keeps no other state.
 /// </summary>
 public sealed class GameSummary : Behaviour, ISummaryContributor
@@ -77,6 +77,8 @@ public sealed class GameSummary : Behaviour, ISummaryContributor
             {
                 ["index"] = StaticData.MissionLevel,
                 ["description"] = tasks.Current_task.description,
+                ["done"] = tasks.TotalRequired - tasks.Current_task.TotalReq,
+                ["required"] = tasks.TotalRequired,
             };
         }
     }

@@ -80,6 +80,9 @@ public partial class TaskController : Behaviour
 
     public Task Current_task => current_task;
 
+    /// <summary>How many things the current task asked for when it was set (its done count is this minus what is left).</summary>
+    public int TotalRequired => total_req;
+
     /// <summary>The player is inside the mission zone.</summary>
     public bool CorrectZone => correct_zone;
 

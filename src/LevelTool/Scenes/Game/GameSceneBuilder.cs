@@ -27,7 +27,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var parts = new GameSceneParts();
 
         new LevelLayout(terrain).Build(parts);
-        new ShoalsLayout(terrain).Build();
+        // Shoal fish are small scenery: drawn only near the camera, like the rest of it.
+        foreach (SceneObject fish in new ShoalsLayout(terrain).Build().SceneObject.SelfAndDescendants()) fish.Layer = GameLayers.Props;
         new ZonesLayout(terrain).Build();
         new FoodPlacement(terrain).Build(PlayerRig.StartPosition);
         SoundSetup.Build(parts, engine);

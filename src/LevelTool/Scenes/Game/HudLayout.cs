@@ -85,7 +85,7 @@ internal sealed class HudLayout(AssetRegistry assets)
     /// <summary>A vertical slider on the right edge: up rises, down sinks, and it springs back to the middle (R / F).</summary>
     private static HeigthSlider HeightSlider(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 165f), new Vector2(96f, 330f));
+        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 150f), new Vector2(96f, 300f));
         RectTransform track = Ui.Stretch("Background", r.Transform, 18f);
         Ui.Image(track, "Button", new Color(0.05f, 0.12f, 0.2f, 0.55f), raycast: true);
         RectTransform area = Ui.Stretch("Handle Slide Area", r.Transform, 44f);
@@ -99,10 +99,10 @@ internal sealed class HudLayout(AssetRegistry assets)
         slider.HandleRect = handle;
         slider.TargetGraphic = knob;
         r.SceneObject.AddComponent<HeigthSlider>().slider = slider;
-        RectTransform up = Ui.Rect("Up", r.Transform, Ui.Top, new Vector2(0f, 8f), new Vector2(120f, 40f), new Vector2(0.5f, 0f));
-        Ui.Text(up, "R rise", 28f, bold: true);
-        RectTransform down = Ui.Rect("Down", r.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(120f, 40f), new Vector2(0.5f, 1f));
-        Ui.Text(down, "F sink", 28f, bold: true);
+        RectTransform up = Ui.Rect("Up", r.Transform, Ui.TopLeft, new Vector2(-8f, -4f), new Vector2(120f, 40f), new Vector2(1f, 1f));
+        Ui.Text(up, "R rise", 28f, TextAnchor.MiddleRight, bold: true);
+        RectTransform down = Ui.Rect("Down", r.Transform, Ui.BottomLeft, new Vector2(-8f, 4f), new Vector2(120f, 40f), new Vector2(1f, 0f));
+        Ui.Text(down, "F sink", 28f, TextAnchor.MiddleRight, bold: true);
         return r.SceneObject.GetComponent<HeigthSlider>()!;
     }
 

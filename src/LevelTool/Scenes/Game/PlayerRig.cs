@@ -183,7 +183,7 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         cam.NearClipPlane = 0.3f;
         cam.FarClipPlane = 1600f;
         var distances = new float[32];
-        distances[GameLayers.Props] = 110f;
+        distances[GameLayers.Props] = 140f;
         distances[GameLayers.Creatures] = 320f;
         distances[GameLayers.Food] = 160f;
         distances[Layers.TransparentFX] = 160f;

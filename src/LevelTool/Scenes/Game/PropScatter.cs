@@ -76,9 +76,10 @@ internal sealed class PropScatter(TerrainBuilder terrain)
         float scale = rng.Range(1f, 5f);
         SceneObject rock = Place(root, "Rock", p + new Vector3(0f, -0.3f * scale, 0f), scale);
         if (scale < 2.5f) return;
-        // The rock model is roughly a sphere of radius 1.4 around (0, 0.6, 0).
-        rock.Layer = GameLayers.Terrain;
-        SphereCollider s = rock.AddComponent<SphereCollider>();
+        // The rock model is roughly a sphere of radius 1.4 around (0, 0.6, 0). The collider sits on a child on the
+        // terrain layer (blocking like the floor); the rock itself stays scenery, culled near the camera.
+        var solid = new SceneObject("Collider", rock.Transform) { Layer = GameLayers.Terrain };
+        SphereCollider s = solid.AddComponent<SphereCollider>();
         s.center = new Vector3(0f, 0.6f, 0f);
         s.radius = 1.2f;
     }
