@@ -11,8 +11,18 @@ public class QuestGiver : Behaviour
 {
     public const string PlayerTag = "Player";
 
+    // Physics steps after being shown during which a touch is the player already inside (for example where a
+    // quest was just completed); the giver offers again only after the player has swum out and back in.
+    private const int SettleSteps = 2;
+
+    [NonSerialized] private int settling;
+
     /// <summary>Shows the giver.</summary>
-    public void SetUPQGiver() => SceneObject.SetActive(true);
+    public void SetUPQGiver()
+    {
+        if (!SceneObject.ActiveSelf) settling = SettleSteps;
+        SceneObject.SetActive(true);
+    }
 
     /// <summary>Hides the giver.</summary>
     public void Disable() => SceneObject.SetActive(false);
@@ -29,8 +39,13 @@ public class QuestGiver : Behaviour
         if (controller.TryShowPlane()) Disable();
     }
 
+    protected override void FixedUpdate()
+    {
+        if (settling > 0) settling--;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PlayerTag)) TruToGiveMission();
+        if (other.CompareTag(PlayerTag) && settling == 0) TruToGiveMission();
     }
 }

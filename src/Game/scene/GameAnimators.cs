@@ -45,6 +45,7 @@ public static class GameAnimators
         yield return Flash();
         yield return Low();
         yield return Camera();
+        foreach (AnimatorController c in Screens.WinScreenAnimation.All()) yield return c;
     }
 
     /// <summary>

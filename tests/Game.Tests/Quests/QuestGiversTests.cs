@@ -211,18 +211,26 @@ public class QuestGiversTests
     public void Accept_QuestWithNothingToCount_CompletesAtOnceAndGiversReturn()
     {
         using var t = new TestScene();
-        var f = new QuestFixture(t, taskCount: 3, maxQuest: 1, required: _ => 0);
+        var f = new QuestFixture(t, taskCount: 4, maxQuest: 1, required: _ => 0);
         int gold = StaticData.GoldCurrent;
         f.Touch(0);
-        f.Player.Transform.Position = QuestFixture.Away;
+        int q = f.Givers.CurrentQuest;
 
         f.Accept.Press();
         t.StepSeconds(2f);
 
-        Assert.Equal(gold + 100, StaticData.GoldCurrent);
+        Assert.Equal(gold + 100 * q, StaticData.GoldCurrent);
         Assert.True(f.Free.SceneObject.ActiveSelf);
         Assert.Equal(TaskController.FreePlayDescription, f.Tasks.Current_task.description);
         Assert.Equal(new[] { true, true }, Shown(f));
+        // The player never left the giver shown again around it: no offer until it swims out and back in.
+        Assert.False(f.Givers.quetsPlane!.ActiveSelf);
+        f.Free.Transform.Find("Panel/Continue")!.SceneObject.GetComponent<Button>()!.Press();
+        t.Step(10);
+        Assert.False(f.Givers.quetsPlane.ActiveSelf);
+        f.Leave();
+        f.Touch(0);
+        Assert.True(f.Givers.quetsPlane.ActiveSelf);
     }
 
     [Fact]

@@ -40,5 +40,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         GamePools.AimPopups(parts.Pool!, parts.Camera!.Transform);
         ControllerSetup.Build(parts);
         MissionsSetup.Build(engine, terrain, parts.Controller!.task_controller!, parts.Pool!);
+        ScreensLayout.Build(parts, engine.Assets);
+        QuestGiversLayout.Build(parts, terrain);
     }
 }
