@@ -39,22 +39,6 @@ public static class WaterSurface
             }
         }
 
-        var indices = new ushort[cells * cells * 6];
-        int k = 0;
-        for (int j = 0; j < cells; j++)
-        {
-            for (int i = 0; i < cells; i++)
-            {
-                int p00 = (j * side) + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
-                indices[k++] = (ushort)p00;
-                indices[k++] = (ushort)p01;
-                indices[k++] = (ushort)p10;
-                indices[k++] = (ushort)p10;
-                indices[k++] = (ushort)p01;
-                indices[k++] = (ushort)p11;
-            }
-        }
-
-        return new MeshData(positions, normals, colors, indices);
+        return new MeshData(positions, normals, colors, GridIndices.Quads(cells, cells));
     }
 }
