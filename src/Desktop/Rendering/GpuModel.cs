@@ -18,4 +18,7 @@ public sealed class GpuModel(string name, IReadOnlyList<GpuPart> parts, Vector3 
 
     /// <summary>True when some part moves (tail, jaw, fins, propeller).</summary>
     public bool IsAnimated { get; } = parts.Any(p => p.Motion is not (PartMotion.None or PartMotion.Body));
+
+    /// <summary>All parts in one mesh at rest, for distant views (one draw instead of one per part); null when not made.</summary>
+    public GpuPart? Merged { get; init; }
 }

@@ -76,7 +76,28 @@ public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : 
         }
         if (min.X > max.X) min = max = Vector3.Zero;
         Vector3 centre = (min + max) * 0.5f;
-        return new GpuModel(name, gpu, centre, (max - min).Length() * 0.5f, fallback);
+        GpuPart? merged = parts.Count > 1 && parts.Sum(p => p.Positions.Length) <= ushort.MaxValue ? new GpuPart(UploadMesh(Merge(name, parts)), Vector3.Zero, PartMotion.None) : null;
+        return new GpuModel(name, gpu, centre, (max - min).Length() * 0.5f, fallback) { Merged = merged };
+    }
+
+    /// <summary>The parts of a model concatenated into one (rest pose).</summary>
+    public static PartGeometry Merge(string name, IReadOnlyList<PartGeometry> parts)
+    {
+        int vertices = parts.Sum(p => p.Positions.Length), indices = parts.Sum(p => p.Indices.Length);
+        var pos = new Vector3[vertices];
+        var nrm = new Vector3[vertices];
+        var col = new uint[vertices];
+        var idx = new ushort[indices];
+        int v = 0, k = 0;
+        foreach (PartGeometry p in parts)
+        {
+            p.Positions.CopyTo(pos, v);
+            p.Normals.CopyTo(nrm, v);
+            p.ColorsRgba.CopyTo(col, v);
+            foreach (ushort i in p.Indices) idx[k++] = (ushort)(i + v);
+            v += p.Positions.Length;
+        }
+        return new PartGeometry(name, pos, nrm, col, idx, Vector3.Zero, PartMotion.None);
     }
 
     private static Mesh UploadMesh(PartGeometry p)
@@ -101,6 +122,7 @@ public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : 
         foreach (GpuModel m in models.Values)
         {
             foreach (GpuPart p in m.Parts) Raylib.UnloadMesh(p.Mesh);
+            if (m.Merged != null) Raylib.UnloadMesh(m.Merged.Mesh);
         }
         foreach (GpuModel? m in farModels.Values)
         {

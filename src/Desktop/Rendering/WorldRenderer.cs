@@ -18,6 +18,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Beyond this distance (to the nearest point of its bounds) a model with a coarse variant uses it.</summary>
     public const float FarDistance = 260f;
 
+    /// <summary>Beyond this distance moving parts stand still and a model's parts are drawn as one mesh.</summary>
+    public const float AnimateDistance = 90f;
+
     private readonly ShaderProgram world;
     private readonly ShaderProgram water;
     private readonly ShaderProgram sky;
@@ -66,7 +69,8 @@ public sealed class WorldRenderer : IDisposable
                 break;
             default:
                 Raylib.ClearBackground(ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
-                DrawSky(view, light);
+                // In fog the sky is all fog colour: the clear already drew it.
+                if (!light.Settings.Fog) DrawSky(view, light);
                 break;
         }
 
@@ -99,7 +103,8 @@ public sealed class WorldRenderer : IDisposable
             }
             float distance = view.DistanceTo(centre);
             if (m.Color.A < 0.999f) transparent.Add(new TransparentItem(m.SortingOrder, distance, m));
-            else DrawModel(m, distance - radius > FarDistance ? models.GetFar(m.Model) ?? model : model, light.Time);
+            else if (distance - radius > FarDistance) DrawModel(m, models.GetFar(m.Model) ?? model, light.Time, still: true);
+            else DrawModel(m, model, light.Time, still: distance - radius > AnimateDistance);
         }
 
         foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
@@ -133,20 +138,29 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private unsafe void DrawModel(MeshRenderer m, GpuModel model, float time)
+    private unsafe void DrawModel(MeshRenderer m, GpuModel model, float time, bool still = false)
     {
         Matrix4x4 world4 = m.Transform.LocalToWorld;
+        bool animate = model.IsAnimated && !still;
         PartPose pose = model.IsAnimated ? poses.For(m, time) : PartPose.Rest;
         Matrix4x4 body = pose.BodyMatrix();
         worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
         world.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
         bool mirrored = world4.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
-        foreach (GpuPart p in model.Parts)
+        if (!animate && model.Merged is { } merged)
         {
-            Matrix4x4 local = model.IsAnimated ? pose.PartMatrix(p.Motion, p.Pivot) * body : body;
-            Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(local * world4));
+            Raylib.DrawMesh(merged.Mesh, worldMaterial, RaySpace.ModelMatrix(body * world4));
             DrawCalls++;
+        }
+        else
+        {
+            foreach (GpuPart p in model.Parts)
+            {
+                Matrix4x4 local = animate ? pose.PartMatrix(p.Motion, p.Pivot) * body : body;
+                Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(local * world4));
+                DrawCalls++;
+            }
         }
         if (mirrored) Rlgl.SetCullFace(1);
     }
