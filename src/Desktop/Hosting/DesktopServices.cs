@@ -20,7 +20,8 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Install(Engine engine, bool online)
     {
         var s = new DesktopServices();
-        HouseAdNetwork.Install(engine);
+        // Without a window nobody can close an ad, so a headless run closes each one when its countdown ends.
+        HouseAdNetwork.Install(engine).AutoClose = !online;
         if (online)
         {
             ServiceRegistry services = engine.Services;

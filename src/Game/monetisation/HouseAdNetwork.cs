@@ -78,6 +78,12 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>The ad on screen, if any.</summary>
     public HouseAd? Showing { get; private set; }
 
+    /// <summary>
+    /// Closes an ad by itself once it may be closed: for runs nobody watches (headless), where no one could press
+    /// the close button and the game would stay paused behind the ad for good.
+    /// </summary>
+    public bool AutoClose { get; set; }
+
     /// <summary>Banners created and whether each is shown, by unit id.</summary>
     public IReadOnlyDictionary<string, AdBannerPosition> Banners => banners;
 
@@ -156,6 +162,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             }
         }
         if (Showing != null) Showing.Elapsed += realSeconds;
+        if (AutoClose && Showing is { Finished: true }) Close();
     }
 
     private void Load(AdKind kind, string adUnitId)

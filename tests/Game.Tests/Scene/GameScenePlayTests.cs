@@ -6,6 +6,7 @@ using Deepmaw.Game.Player;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
 
@@ -118,6 +119,37 @@ public class GameScenePlayTests
         Assert.False(p.Jumping);
         Assert.True(p.Transform.Position.Y < p.water_level);
         Assert.True(cam.Position.Y < p.water_level, "back under water with the player");
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void Keyboard_SwimTurnSinkAndDash_MoveThePlayerThroughTheHud()
+    {
+        using var t = GameSceneFixture.Start();
+        var input = new ScriptedInput().SetWindowSize(1280, 720);
+        t.Engine.Input.Backend = input;
+        t.Step();
+        PlayerController p = Player(t);
+        Vector3 start = p.Transform.Position;
+        float yaw = p.Transform.EulerAngles.Y;
+
+        input.Hold(Key.W);
+        t.StepSeconds(1f);
+        float ahead = Vector3.Distance(start, p.Transform.Position);
+        Assert.InRange(ahead, 18f, 30f);
+
+        input.Hold(Key.D);
+        t.StepSeconds(0.5f);
+        input.Release(Key.D, Key.W).Hold(Key.F);
+        float depth = p.Transform.Position.Y;
+        t.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(Platform.Maths.MathEx.DeltaAngle(yaw, p.Transform.EulerAngles.Y)) > 20f, "D turns right");
+        Assert.True(p.Transform.Position.Y < depth - 5f, "F sinks");
+
+        input.Release(Key.F).Hold(Key.W).Tap(Key.LeftShift);
+        t.Step();
+        Assert.True(p.speed_multipler >= 2f, "Shift dashes");
+        Assert.True(Button(t, "HUD/Dash Button").GetComponent<CD_Button>()!.Cooling, "the key pressed the button, which cools down");
         Assert.Empty(t.Errors);
     }
 
