@@ -13,7 +13,7 @@ using Deepmaw.Platform.UI;
 namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
-/// The quest givers of free play: a glowing buoy off each village and one near the player's start, each with a
+/// The quest givers of free play: a buoy with a marker above and a beacon below the surface off each village and one near the player's start, each with a
 /// trigger that reaches below the surface, and the offer panel over the HUD with Accept (Enter / Pad A) and
 /// Decline (Esc / Pad B), which close the panel themselves. Quests start from <see cref="MaxQuest"/>, so the
 /// first lessons of the mission chain are not handed out.
@@ -28,7 +28,7 @@ internal static class QuestGiversLayout
     /// <summary>Water a giver needs under it, metres.</summary>
     public const float MinDepth = 18f;
 
-    public static readonly Vector3 NearStart = new(60f, 0f, 70f);
+    public static readonly Vector3 NearStart = new(30f, 0f, 35f);
 
     public static void Build(GameSceneParts parts, TerrainBuilder terrain)
     {
@@ -86,6 +86,11 @@ internal static class QuestGiversLayout
         marker.Transform.LocalPosition = new Vector3(0f, 9f, 0f);
         marker.Transform.LocalScale = new Vector3(2f);
         marker.AddComponent<MeshRenderer>().Model = "MissionMarker";
+        // Seen from below the surface too: the player hunts under water.
+        var beacon = new SceneObject("Beacon", o.Transform) { Layer = GameLayers.Props };
+        beacon.Transform.LocalPosition = new Vector3(0f, -PlayerRig.StartDepth, 0f);
+        beacon.Transform.LocalScale = new Vector3(2.5f);
+        beacon.AddComponent<MeshRenderer>().Model = "MissionMarker";
         var sign = new SceneObject("Sign", o.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 15f, 0f);
         TextMesh text = sign.AddComponent<TextMesh>();
