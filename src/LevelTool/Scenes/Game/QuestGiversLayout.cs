@@ -28,7 +28,8 @@ internal static class QuestGiversLayout
     /// <summary>Water a giver needs under it, metres.</summary>
     public const float MinDepth = 18f;
 
-    public static readonly Vector3 NearStart = new(30f, 0f, 35f);
+    // To the player's left at the start, so its first dive forward does not run into it.
+    public static readonly Vector3 NearStart = new(-45f, 0f, 20f);
 
     public static void Build(GameSceneParts parts, TerrainBuilder terrain)
     {
