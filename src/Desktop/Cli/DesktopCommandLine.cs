@@ -43,7 +43,7 @@ public sealed class DesktopCommandLine
         maxFps.Validators.Add(r => AddError(r, r.GetValueOrDefault<int>() is < 0 or > 1000 ? "--max-fps must be 0-1000" : null));
         screenshot.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--screenshot", r.GetValueOrDefault<string?>() ?? "", ".png")));
         summary.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--summary", r.GetValueOrDefault<string?>() ?? "", ".json")));
-        prefs.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--prefs", r.GetValueOrDefault<string?>() ?? "", ".json")));
+        prefs.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--prefs", r.GetValueOrDefault<string?>() ?? "", null)));
         Root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; leave out --headless (use xvfb-run without a display)");

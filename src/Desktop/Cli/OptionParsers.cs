@@ -36,11 +36,12 @@ public static partial class OptionParsers
             ? null
             : $"--scene '{name}': a scene name has only letters, digits, '_' and '-' (for example Menu, Game, Showcase)";
 
-    /// <summary>Output files must name a file in a folder that exists (or can be created) and have the given extension.</summary>
-    public static string? CheckOutputFile(string option, string path, string extension)
+    /// <summary>Output files must be a valid path; with an <paramref name="extension"/>, their name must end in it.</summary>
+    public static string? CheckOutputFile(string option, string path, string? extension)
     {
         if (string.IsNullOrWhiteSpace(path)) return $"{option} needs a file name";
-        if (!path.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) return $"{option} {path}: the file name must end in {extension}";
+        if (extension != null && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) return $"{option} {path}: the file name must end in {extension}";
+        if (path.EndsWith('/') || path.EndsWith('\\')) return $"{option} {path}: that is a folder, not a file";
         try
         {
             _ = Path.GetFullPath(path);
