@@ -13,7 +13,7 @@ public sealed class DesktopCommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase)", DefaultValueFactory = _ => HostSettings.DefaultScene };
+    private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase, ShowcaseUnderwater)", DefaultValueFactory = _ => HostSettings.DefaultScene };
     private readonly Option<int?> mission = new("--mission") { Description = "Mission level to play (0 = free play)" };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WxH, default 1280x720" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };

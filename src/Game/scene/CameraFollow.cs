@@ -34,8 +34,8 @@ public sealed class CameraFollow : Behaviour
     /// <summary>The sea surface (its height): the camera never crosses it without the target.</summary>
     public Transform? surface;
 
-    /// <summary>How far from the surface the camera keeps on the target's side, metres.</summary>
-    public float surfaceMargin = 0.6f;
+    /// <summary>How far from the still surface the camera keeps on the target's side, metres: more than the drawn waves (about 0.64 m) plus the near plane's reach, so the lens never dips into the water layer in a trough.</summary>
+    public float surfaceMargin = 1.5f;
 
     /// <summary>Lowest height the camera goes to (stays above the deepest floor).</summary>
     public float minHeight = -95f;

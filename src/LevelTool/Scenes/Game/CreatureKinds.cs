@@ -56,7 +56,7 @@ internal static class CreatureKinds
     {
         Key = "Orca", Model = "Orca", Scale = 1.4f, MaxHp = 70, Aggressive = true, AggroRange = 15f, Reward = 40,
         Mobility = 0.6f, RotationSpeed = 2.2f, WalkSpeed = 4.5f, DashSpeed = 20f, CalmDownDistance = 90f,
-        Damage = 7, AttackCd = 1.8f, AttackRange = 9f, Corpse = (20, 15, 45), ExtraKeys = ["Predator", "Mammal"],
+        Damage = 6, AttackCd = 2.2f, AttackRange = 9f, Corpse = (20, 15, 45), ExtraKeys = ["Predator", "Mammal"],
         AttackSound = "bite", ReadyCopies = 2,
     };
 
