@@ -79,6 +79,12 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Unsmoothed value: −1, 0 or 1 from keys and buttons; the gamepad and on-screen controls as they are.</summary>
     public float GetAxisRaw(string name) => Combine(Get(name), smoothed: false);
 
+    /// <summary>
+    /// Smoothed value of axis <paramref name="name"/> as every source except <paramref name="ignoredSource"/> sets it
+    /// (an on-screen control showing what the keyboard, gamepad and other controls do, without its own value).
+    /// </summary>
+    public float GetAxisIgnoring(string name, object ignoredSource) => Combine(Get(name), smoothed: true, ignoredSource);
+
     public bool GetKey(Key key) => current.Keys.Contains(key);
 
     public bool GetKeyDown(Key key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);
@@ -138,7 +144,7 @@ public sealed class InputSystem : EngineSystem
     private AxisState Get(string name) =>
         axes.TryGetValue(name, out AxisState? s) ? s : throw new ArgumentException($"input axis '{name}' is not defined", nameof(name));
 
-    private float Combine(AxisState s, bool smoothed)
+    private float Combine(AxisState s, bool smoothed, object? ignoredSource = null)
     {
         InputAxis a = s.Axis;
         float v = a.Source switch
@@ -150,7 +156,7 @@ public sealed class InputSystem : EngineSystem
         };
         foreach (KeyValuePair<(object Source, string Axis), float> kv in virtualAxes)
         {
-            if (kv.Key.Axis == a.Name) v = Largest(v, kv.Value);
+            if (kv.Key.Axis == a.Name && !ReferenceEquals(kv.Key.Source, ignoredSource)) v = Largest(v, kv.Value);
         }
         return a.Invert ? -v : v;
     }

@@ -9,8 +9,10 @@ namespace Deepmaw.Platform.UI;
 /// grabs it; while held, the pointer's offset from the base's centre divided by <see cref="Radius"/> (clamped to
 /// length 1, with <see cref="DeadZone"/> read as 0 and the rest rescaled) is <see cref="Value"/>, published to the
 /// input axes <see cref="HorizontalAxis"/> and <see cref="VerticalAxis"/> (merged with keyboard and gamepad: the
-/// largest magnitude wins). The stick image follows the pointer inside the radius. Releasing returns it to the centre
-/// and the value to 0. <see cref="ShowStick"/> enables or disables the stick and base images; while hidden the
+/// largest magnitude wins). The stick image follows the pointer inside the radius. Releasing returns the value to 0.
+/// While the pointer is not holding it, the stick image shows the movement from the other sources (keyboard, gamepad,
+/// other on-screen controls): it sits at the axes' current values × the radius (kept inside the radius), so it is
+/// centred when nothing moves. <see cref="ShowStick"/> enables or disables the stick and base images; while hidden the
 /// joystick ignores the pointer and its value is 0.
 /// </summary>
 public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
@@ -79,6 +81,15 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IInitializ
 
     protected internal override void OnDisable() => ReleaseStick();
 
+    protected internal override void LateUpdate()
+    {
+        if (!shown || IsHeld) return;
+        InputSystem input = Engine.Input;
+        Vector2 v = new(AxisFromOthers(input, HorizontalAxis), AxisFromOthers(input, VerticalAxis));
+        if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
+        MoveStick(BaseRect, v * EffectiveRadius);
+    }
+
     protected internal override void OnDestroy() => ReleaseStick();
 
     private RectTransform BaseRect => BaseImage != null && !BaseImage.IsDestroyed ? BaseImage.RectTransform : RectTransform;
@@ -106,6 +117,9 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IInitializ
         Value = m <= dz ? Vector2.Zero : v / m * ((m - dz) / (1f - dz));
         Publish();
     }
+
+    private float AxisFromOthers(InputSystem input, string axis) =>
+        input.HasAxis(axis) ? input.GetAxisIgnoring(axis, this) : 0f;
 
     private void ReleaseStick()
     {

@@ -174,6 +174,28 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void GetAxisIgnoring_LeavesOutOnlyThatSource()
+    {
+        var (t, input) = Scene();
+        using var _ = t;
+        InputSystem sys = t.Engine.Input;
+        var self = new object();
+        var other = new object();
+        sys.SetVirtualAxis(self, "Horizontal", 0.9f);
+        t.Step();
+        Assert.Equal(0.9f, sys.GetAxis("Horizontal"), 3);
+        Assert.Equal(0f, sys.GetAxisIgnoring("Horizontal", self));
+
+        sys.SetVirtualAxis(other, "Horizontal", -0.4f);
+        Assert.Equal(-0.4f, sys.GetAxisIgnoring("Horizontal", self), 3);
+
+        input.SetAxis(GamepadAxis.LeftStickX, 0.595f); // 0.5 after the dead zone
+        t.Step();
+        Assert.Equal(0.5f, sys.GetAxisIgnoring("Horizontal", self), 3);
+        Assert.Equal(0.9f, sys.GetAxis("Horizontal"), 3);
+    }
+
+    [Fact]
     public void ScrollWheel_OneNotch_IsATenthForOneFrame()
     {
         var (t, input) = Scene();

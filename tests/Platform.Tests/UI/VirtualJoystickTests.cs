@@ -106,4 +106,70 @@ public class VirtualJoystickTests
         s.T.Step(30);
         Assert.Equal(1f, s.Engine.Input.GetAxis("Horizontal"), 3);
     }
+
+    [Theory]
+    [InlineData(new[] { Platform.Input.Key.D }, 300f, 200f)]
+    [InlineData(new[] { Platform.Input.Key.A }, 100f, 200f)]
+    [InlineData(new[] { Platform.Input.Key.S }, 200f, 100f)]
+    [InlineData(new[] { Platform.Input.Key.W, Platform.Input.Key.D }, 270.711f, 270.711f)] // diagonal kept inside the radius
+    public void Keyboard_NotHeld_StickShowsTheKeysWithoutFeedingTheAxes(Platform.Input.Key[] keys, float x, float y)
+    {
+        var (s, j) = Build();
+        using var _ = s;
+        s.Input.Hold(keys);
+        s.T.Step(30);
+        Vector2 centre = j.StickImage!.RectTransform.ScreenRect.Center;
+        Assert.Equal(x, centre.X, 1);
+        Assert.Equal(y, centre.Y, 1);
+        Assert.Equal(Vector2.Zero, j.Value);
+
+        s.Input.Release(keys);
+        s.T.Step(30);
+        Assert.Equal(0f, s.Engine.Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, s.Engine.Input.GetAxis("Vertical"));
+        Assert.Equal(new Vector2(200, 200), j.StickImage.RectTransform.ScreenRect.Center);
+    }
+
+    [Fact]
+    public void Gamepad_NotHeld_StickShowsTheGamepadStick()
+    {
+        var (s, j) = Build();
+        using var _ = s;
+        s.Input.SetAxis(Platform.Input.GamepadAxis.LeftStickX, 0.595f); // 0.5 after the dead zone
+        s.Input.SetAxis(Platform.Input.GamepadAxis.LeftStickY, -0.595f);
+        s.T.Step();
+        Vector2 centre = j.StickImage!.RectTransform.ScreenRect.Center;
+        Assert.Equal(250f, centre.X, 1);
+        Assert.Equal(150f, centre.Y, 1);
+    }
+
+    [Fact]
+    public void Drag_WhileKeyHeld_StickFollowsThePointerAndReturnsToTheKeysOnRelease()
+    {
+        var (s, j) = Build();
+        using var _ = s;
+        s.Input.Hold(Platform.Input.Key.D);
+        s.T.Step(30);
+        s.Down(new Vector2(200, 200));
+        s.MoveTo(new Vector2(200, 150));
+        Assert.Equal(new Vector2(200, 150), j.StickImage!.RectTransform.ScreenRect.Center);
+
+        s.Up(new Vector2(200, 150));
+        Assert.Equal(Vector2.Zero, j.Value);
+        Assert.Equal(new Vector2(300, 200), j.StickImage.RectTransform.ScreenRect.Center);
+    }
+
+    [Fact]
+    public void Hidden_KeyHeld_StickStaysWhereItWas()
+    {
+        var (s, j) = Build();
+        using var _ = s;
+        j.ShowStick(false);
+        s.Input.Hold(Platform.Input.Key.D);
+        s.T.Step(30);
+        Assert.Equal(new Vector2(200, 200), j.StickImage!.RectTransform.ScreenRect.Center);
+        j.ShowStick(true);
+        s.T.Step();
+        Assert.Equal(new Vector2(300, 200), j.StickImage.RectTransform.ScreenRect.Center);
+    }
 }
