@@ -8,14 +8,16 @@ using Raylib_cs;
 namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
-/// The F3 overlay: frame rate and time, object and renderer counts, what the renderer did, and the numbers the
-/// game's summary contributors report (bodies, creatures, ...), refreshed twice a second.
+/// The F3 overlay: frame rate with the mean frame time of the same frames and the worst of them, object and
+/// renderer counts, what the renderer did, and the numbers the game's summary contributors report (bodies,
+/// creatures, ...), refreshed twice a second.
 /// </summary>
 public sealed class DebugOverlay
 {
     private const double RefreshSeconds = 0.5;
 
     private readonly StringBuilder text = new();
+    private readonly FrameTimeWindow frames = new();
     private double nextRefresh;
     private string cached = "";
 
@@ -23,11 +25,19 @@ public sealed class DebugOverlay
 
     public void Draw(Engine engine, GlyphFont font, FrameRendererStats stats, double now)
     {
-        if (!Visible) return;
+        if (!Visible)
+        {
+            // Shown again: start from fresh figures at once instead of averaging over the hidden time.
+            frames.Reset();
+            nextRefresh = 0;
+            return;
+        }
+        frames.Add(Raylib.GetFrameTime() * 1000.0);
         if (now >= nextRefresh)
         {
             nextRefresh = now + RefreshSeconds;
             cached = Compose(engine, stats);
+            frames.Reset();
         }
         const float size = 18f;
         Vector2 box = Raylib.MeasureTextEx(font.Font, cached, size, 1f);
@@ -39,7 +49,7 @@ public sealed class DebugOverlay
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
         text.Clear();
-        text.Append(inv, $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:0.0} ms\n");
+        text.Append(frames.Describe()).Append('\n');
         text.Append(inv, $"scene {engine.Scenes.ActiveScene.Name}   objects {engine.AllObjects().Count()}   behaviours {engine.BehaviourCount}\n");
         text.Append(inv, $"meshes {engine.Rendering.MeshRenderers.Count}   sprites {engine.Rendering.SpriteRenderers.Count}   texts {engine.Rendering.TextMeshes.Count}\n");
         text.Append(inv, $"bodies {engine.Physics.BodyCount} ({engine.Physics.ActiveBodyCount} awake)   colliders {engine.Physics.ColliderCount}   physics {engine.Physics.LastStepMilliseconds:0.0} ms   sounds {engine.Audio.SoundingSourceCount}\n");
