@@ -93,15 +93,30 @@ public partial class BotController
         return npc;
     }
 
-    /// <summary>Debug spawn (key C, and the authoring command "Spawn"): a creature of <see cref="Key"/>.</summary>
+    /// <summary>
+    /// Debug spawn (key C, and the authoring command "Spawn"): a creature of <see cref="Key"/>, or when that is ""
+    /// one of the creature keys of <see cref="keys"/> (food keys are never picked).
+    /// </summary>
     public void SpawnConMenu()
     {
-        Spawn(Key, false);
+        string key = Key.Length > 0 ? Key : GetRndCreature();
+        if (key.Length > 0) Spawn(key, false);
+        else if (keys.Length > 0 && pull != null) Engine.Log.Warning($"BotController '{Name}': none of the keys [{string.Join(", ", keys)}] is a creature; the debug spawn places nothing");
         Engine.Log.Info("Spawn " + Key);
     }
 
     /// <summary>A key of <see cref="keys"/> drawn with equal chance ("" when there is none).</summary>
     public string GetRndObject() => keys.Length == 0 ? "" : keys[Engine.Random.Range(0, keys.Length)];
+
+    /// <summary>A key of <see cref="keys"/> whose pool template is a creature, drawn with equal chance ("" when there is none).</summary>
+    public string GetRndCreature()
+    {
+        string[] creatures = keys.Where(IsCreatureKey).ToArray();
+        return creatures.Length == 0 ? "" : creatures[Engine.Random.Range(0, creatures.Length)];
+    }
+
+    private bool IsCreatureKey(string key) =>
+        pull != null && pull.aux.TryGetValue(key, out SceneObject? template) && template.GetComponent<NPCBehaviour>() != null;
 
     /// <summary>
     /// A random point in the ring around the player over water: a ray down from high above must hit a collider on

@@ -163,6 +163,48 @@ public class BotControllerSweepTests
     }
 
     [Fact]
+    public void KeyC_EmptyDebugKeyWithFoodAmongKeys_OnlyEverPlacesCreatures()
+    {
+        using var rig = new SpawnRig(setup: s =>
+        {
+            s.max_objects = 0;
+            s.keys = new[] { "Kelp", "Dolphin" };
+        });
+        var input = (ScriptedInput)rig.T.Engine.Input.Backend;
+        rig.T.Step();
+        for (int i = 0; i < 8; i++)
+        {
+            input.Tap(Key.C);
+            rig.T.Step(2);
+        }
+
+        Assert.Equal(8, rig.Spawner.ObjectsSpawned.Count);
+        Assert.All(rig.Spawner.ObjectsSpawned, n => Assert.Equal("Dolphin", n.pull_key));
+        Assert.Empty(rig.T.Warnings);
+        Assert.Equal(8, rig.Infos.Count(l => l == "Spawn "));
+    }
+
+    [Fact]
+    public void KeyC_OnlyFoodKeys_PlacesNothingAndSaysWhy()
+    {
+        using var rig = new SpawnRig(setup: s =>
+        {
+            s.max_objects = 0;
+            s.keys = new[] { "Kelp" };
+        });
+        var input = (ScriptedInput)rig.T.Engine.Input.Backend;
+        rig.T.Step();
+        input.Tap(Key.C);
+        rig.T.Step(2);
+
+        Assert.Empty(rig.Spawner.ObjectsSpawned);
+        Assert.True(rig.Pool.hash["Kelp"].TrueForAll(n => !n.active));
+        string warning = Assert.Single(rig.T.Warnings);
+        Assert.Contains("Kelp", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("not a creature", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Spawn_EmptyKeys_PlacesNothing()
     {
         using var rig = new SpawnRig(setup: s => s.keys = Array.Empty<string>());
