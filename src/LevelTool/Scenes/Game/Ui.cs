@@ -21,30 +21,11 @@ internal static class Ui
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>A rect anchored at one point of its parent, with its pivot at the same point.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var o = new SceneObject(name, parent) { Layer = Layers.UI };
-        RectTransform r = o.AddComponent<RectTransform>();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot ?? anchor;
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
-        return r;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiRects.Anchored(name, parent, anchor, position, size, pivot);
 
     /// <summary>A rect filling its parent (minus an inset on every side).</summary>
-    public static RectTransform Stretch(string name, Transform parent, float inset = 0f)
-    {
-        var o = new SceneObject(name, parent) { Layer = Layers.UI };
-        RectTransform r = o.AddComponent<RectTransform>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.Pivot = Center;
-        r.OffsetMin = new Vector2(inset, inset);
-        r.OffsetMax = new Vector2(-inset, -inset);
-        return r;
-    }
+    public static RectTransform Stretch(string name, Transform parent, float inset = 0f) => UiRects.Stretch(name, parent, inset);
 
     public static Image Image(RectTransform r, string sprite, Color? color = null, bool raycast = false)
     {

@@ -24,30 +24,11 @@ internal static class MenuUi
     public static readonly Color Slate = new(0.28f, 0.33f, 0.4f, 1f);
 
     /// <summary>A rect anchored at one point of its parent, with its pivot there too unless given.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var o = new SceneObject(name, parent) { Layer = Layers.UI };
-        RectTransform r = o.AddComponent<RectTransform>();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot ?? anchor;
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
-        return r;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiRects.Anchored(name, parent, anchor, position, size, pivot);
 
     /// <summary>A rect filling its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var o = new SceneObject(name, parent) { Layer = Layers.UI };
-        RectTransform r = o.AddComponent<RectTransform>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.Pivot = Center;
-        r.OffsetMin = Vector2.Zero;
-        r.OffsetMax = Vector2.Zero;
-        return r;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => UiRects.Stretch(name, parent);
 
     public static Image Image(RectTransform r, string sprite, Color color, bool raycast = false)
     {
