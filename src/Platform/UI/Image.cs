@@ -73,16 +73,8 @@ public sealed class Image : Graphic
                 break;
         }
         if (tris.Count == 0) return;
-        Vector2[] corners = context.Corners(r);
-        context.Items.Add(new UiDrawItem
+        context.Items.Add(context.Item(UiDrawKind.Image, this, color, r) with
         {
-            Kind = UiDrawKind.Image,
-            Source = this,
-            Color = color,
-            Corners = corners,
-            Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.Rotation(),
-            Clip = context.Clip,
             Sprite = Sprite,
             ImageType = Type,
             FillMethod = FillMethod,

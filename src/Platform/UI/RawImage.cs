@@ -18,16 +18,8 @@ public sealed class RawImage : Graphic
         Rect r = context.LocalRect;
         var tris = new List<(Vector2, Vector2)>();
         ImageGeometry.Quad(tris, r, UvRect);
-        Vector2[] corners = context.Corners(r);
-        context.Items.Add(new UiDrawItem
+        context.Items.Add(context.Item(UiDrawKind.RawImage, this, color, r) with
         {
-            Kind = UiDrawKind.RawImage,
-            Source = this,
-            Color = color,
-            Corners = corners,
-            Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.Rotation(),
-            Clip = context.Clip,
             Texture = Texture,
             Triangles = context.ToWindow(tris),
         });

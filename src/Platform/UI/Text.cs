@@ -92,16 +92,8 @@ public sealed class Text : Graphic
             float y = top - i * layout.LineHeight;
             lines.Add(new UiTextLine(text, context.ToWindow(new Vector2(x, y)), width * scale));
         }
-        Vector2[] corners = context.Corners(r);
-        context.Items.Add(new UiDrawItem
+        context.Items.Add(context.Item(UiDrawKind.Text, this, color, r) with
         {
-            Kind = UiDrawKind.Text,
-            Source = this,
-            Color = color,
-            Corners = corners,
-            Bounds = UiDrawContext.Bounds(corners),
-            Rotation = context.Rotation(),
-            Clip = context.Clip,
             Lines = lines,
             FontSize = layout.FontSize * scale,
             LineHeight = layout.LineHeight * scale,

@@ -48,6 +48,22 @@ internal sealed class UiDrawContext
         ToWindow(new Vector2(r.XMin, r.YMin)),
     };
 
+    /// <summary>An item for the element being drawn covering <paramref name="r"/>: its corners, bounds, rotation and clip.</summary>
+    public UiDrawItem Item(UiDrawKind kind, Graphic source, Color color, Rect r)
+    {
+        Vector2[] corners = Corners(r);
+        return new UiDrawItem
+        {
+            Kind = kind,
+            Source = source,
+            Color = color,
+            Corners = corners,
+            Bounds = Bounds(corners),
+            Rotation = Rotation(),
+            Clip = Clip,
+        };
+    }
+
     public static Rect Bounds(Vector2[] pts)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);

@@ -9,7 +9,7 @@ namespace Deepmaw.Platform.UI;
 /// them one after the other, each clipped to <see cref="Clip"/> when it has one. Nothing here needs layout work: images
 /// carry finished triangles (fill, slicing and aspect already applied), texts carry finished lines.
 /// </summary>
-public sealed class UiDrawItem
+public sealed record UiDrawItem
 {
     public UiDrawKind Kind { get; init; }
 
