@@ -32,35 +32,23 @@ public sealed class ShaderProgram : IDisposable
 
     public bool Has(string uniform) => Location(uniform) >= 0;
 
-    public void Set(string uniform, float v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    }
+    public void Set(string uniform, float v) => SetValue(uniform, v, ShaderUniformDataType.Float);
 
-    public void Set(string uniform, int v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
-    }
+    public void Set(string uniform, int v) => SetValue(uniform, v, ShaderUniformDataType.Int);
 
-    public void Set(string uniform, Vector2 v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-    }
+    public void Set(string uniform, Vector2 v) => SetValue(uniform, v, ShaderUniformDataType.Vec2);
 
-    public void Set(string uniform, Vector3 v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    }
+    public void Set(string uniform, Vector3 v) => SetValue(uniform, v, ShaderUniformDataType.Vec3);
 
-    public void Set(string uniform, Vector4 v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
-    }
+    public void Set(string uniform, Vector4 v) => SetValue(uniform, v, ShaderUniformDataType.Vec4);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    // Uniforms the shader does not have (optimised out, or not in this variant) are skipped quietly.
+    private void SetValue<T>(string uniform, T v, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, type);
+    }
 }
