@@ -19,10 +19,6 @@ namespace Deepmaw.Game.Allies;
 /// </summary>
 public class FollwingAnimals : Behaviour
 {
-    public const string MotherTag = "Mother";
-
-    public const string PlayerTag = "Player";
-
     public const string WalkParam = "Walk";
 
     /// <summary>Highest height the follower swims at.</summary>
@@ -137,7 +133,7 @@ public class FollwingAnimals : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(MotherTag))
+        if (other.CompareTag(GameTags.Mother))
         {
             // The first mother met is the one; a second collider of hers changes nothing.
             if (TofindMother) return;
@@ -146,7 +142,7 @@ public class FollwingAnimals : Behaviour
             target = other.Transform;
             StartRoutine(nameof(cr_Check), cr_Check());
         }
-        else if (other.CompareTag(PlayerTag))
+        else if (other.CompareTag(GameTags.Player))
         {
             rotation_speed = 0f;
             move_speed = 0f;
@@ -157,7 +153,7 @@ public class FollwingAnimals : Behaviour
     // the mother, swims) again.
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         if (TofindMother)
         {
             rotation_speed = MotherRotationSpeed;
@@ -171,7 +167,7 @@ public class FollwingAnimals : Behaviour
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject.CompareTag(PlayerTag)) move_speed = PlayerSpeed();
+        if (collision.gameObject.CompareTag(GameTags.Player)) move_speed = PlayerSpeed();
     }
 
     private IEnumerator cr_Check()

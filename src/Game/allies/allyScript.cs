@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -10,8 +11,6 @@ namespace Deepmaw.Game.Allies;
 /// </summary>
 public class allyScript : Behaviour
 {
-    public const string AllyTag = "ally";
-
     public bool isAlly;
 
     /// <summary>The creature is a baby.</summary>
@@ -28,7 +27,7 @@ public class allyScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag(AllyTag)) return;
+        if (!collision.gameObject.CompareTag(GameTags.Ally)) return;
         body ??= GetComponent<Rigidbody>();
         if (body != null) body.AddForce(-collision.impulse);
         else Engine.Log.Warning($"allyScript '{Name}': no rigid body to push away from '{collision.gameObject.Name}'");

@@ -1,3 +1,4 @@
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -9,7 +10,7 @@ namespace Deepmaw.Game.Allies;
 /// </summary>
 public class neutralToAlly : Behaviour
 {
-    public static readonly string[] HidingTags = { "neutral", "ally", "misGiver" };
+    public static readonly string[] HidingTags = { GameTags.Neutral, GameTags.Ally, GameTags.MissionGiver };
 
     /// <summary>The button for getting an ally.</summary>
     public SceneObject? btnGetAlly;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Physics;
@@ -7,8 +8,6 @@ namespace Deepmaw.Game.Creatures;
 
 public partial class NPCBehaviour
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>A dead body never floats higher than this.</summary>
     public const float DeadBodyMaxHeight = 100f;
 
@@ -78,7 +77,7 @@ public partial class NPCBehaviour
     // Bumping into anything but the player turns the calm heading back the way the creature came.
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.Tag == PlayerTag) return;
+        if (collision.gameObject.Tag == GameTags.Player) return;
         float yaw = MathEx.ToEuler(target_rotation).Y;
         target_rotation = MathEx.Euler(0f, yaw - 180f, 0f);
     }

@@ -1,3 +1,4 @@
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -9,8 +10,6 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public class QuestGiver : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     // Physics steps after being shown during which a touch is the player already inside (for example where a
     // quest was just completed); the giver offers again only after the player has swum out and back in.
     private const int SettleSteps = 2;
@@ -46,6 +45,6 @@ public class QuestGiver : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PlayerTag) && settling == 0) TruToGiveMission();
+        if (other.CompareTag(GameTags.Player) && settling == 0) TruToGiveMission();
     }
 }

@@ -10,8 +10,6 @@ namespace Deepmaw.Game.Missions;
 // scene that is not playing, so objects are destroyed at once rather than at the end of a frame.
 public partial class SetObjActiveOnLevel
 {
-    public const string MotherTag = "Mother";
-
     /// <summary>Kind of the creature in danger of a Save mission.</summary>
     public const string SavedKind = "Dolphin";
 
@@ -113,7 +111,7 @@ public partial class SetObjActiveOnLevel
     /// <summary>The mother of Bring mission <paramref name="Mission"/>: the first active object tagged "Mother" whose name contains the number.</summary>
     public Transform? GetPointTarget(int Mission)
     {
-        SceneObject[] mothers = MissionScene.Tagged(this, MotherTag);
+        SceneObject[] mothers = MissionScene.Tagged(this, GameTags.Mother);
         Engine.Log.Info(mothers.Length.ToString(CultureInfo.InvariantCulture));
         string number = Mission.ToString(CultureInfo.InvariantCulture);
         SceneObject? mother = mothers.FirstOrDefault(m => m.Name.Contains(number, StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
@@ -20,7 +21,7 @@ public partial class SetObjActiveOnLevel
     public const float DancerRotationSpeed = 2f;
 
     /// <summary>Children of a creature that a dancing swimmer has no use for.</summary>
-    public static readonly string[] DancerStrippedChildren = ["InteractableTrigger", "Health", "SpawnLock"];
+    public static readonly string[] DancerStrippedChildren = [GameChildNames.InteractableTrigger, GameChildNames.HealthBar, GameChildNames.SpawnLock];
 
     /// <summary>
     /// Authoring command "SetReach": parses the mission script again (descriptions and rewards are lost and must

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -11,8 +12,6 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public class TaskAuxScript : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The arrow's fixed tilt about its x axis, degrees.</summary>
     public const float ArrowTilt = 60f;
 
@@ -74,14 +73,14 @@ public class TaskAuxScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         correct_zone = true;
         OnZoneReached?.Invoke();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(PlayerTag)) correct_zone = false;
+        if (other.CompareTag(GameTags.Player)) correct_zone = false;
     }
 
     private void PlaceZone(int id, SphereCollider? volume)

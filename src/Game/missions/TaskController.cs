@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
@@ -16,8 +17,6 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public partial class TaskController : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public const string FreePlayDescription = "[0] Survive!";
 
     /// <summary>Zone radius of the Reach task with index 2 (the dive to the underwater point).</summary>
@@ -151,14 +150,14 @@ public partial class TaskController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         correct_zone = true;
         if (current_task.action_req == TaskAction.Reach) OnComplete?.Invoke();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(PlayerTag)) correct_zone = false;
+        if (other.CompareTag(GameTags.Player)) correct_zone = false;
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Audio;
 using Deepmaw.Platform.Core;
@@ -14,8 +15,6 @@ namespace Deepmaw.Game.Player;
 /// </summary>
 public class CameraUnderwater : Behaviour
 {
-    public const string AboveWaterTag = "AboveWater";
-    public const string UnderWaterTag = "UnderWater";
     public const string ToUnderWaterState = "ToUnderWater";
     public const string ToAboveWaterState = "ToAboveWater";
     public const float UnderwaterMusicVolume = 0.8f;
@@ -75,8 +74,8 @@ public class CameraUnderwater : Behaviour
     // and a group found only while active could never be switched back on.
     protected override void Start()
     {
-        above_water_objects = Tagged(AboveWaterTag);
-        under_water_objects = Tagged(UnderWaterTag);
+        above_water_objects = Tagged(GameTags.AboveWater);
+        under_water_objects = Tagged(GameTags.UnderWater);
     }
 
     private List<SceneObject> Tagged(string tag) => Engine.AllObjects().Where(o => !o.IsDestroyed && o.Tag == tag).ToList();

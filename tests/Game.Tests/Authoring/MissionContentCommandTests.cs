@@ -157,8 +157,8 @@ public class MissionContentCommandTests
         {
             MissionContentScene.Add(e);
             var mothers = new SceneObject("Mothers");
-            new SceneObject("Mother 12") { Tag = SetObjActiveOnLevel.MotherTag }.Transform.SetParent(mothers.Transform);
-            new SceneObject("Mother 3") { Tag = SetObjActiveOnLevel.MotherTag }.Transform.SetParent(mothers.Transform);
+            new SceneObject("Mother 12") { Tag = "Mother" }.Transform.SetParent(mothers.Transform);
+            new SceneObject("Mother 3") { Tag = "Mother" }.Transform.SetParent(mothers.Transform);
             new SceneObject("Mother 2") { Tag = "Untagged" }.Transform.SetParent(mothers.Transform);
         });
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetPointTarget");

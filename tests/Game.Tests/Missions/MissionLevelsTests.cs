@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepmaw.Game.Allies;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
+using Deepmaw.Game.Hud;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
@@ -156,6 +157,12 @@ public class MissionLevelsTests(ITestOutputHelper output)
         if (point.SceneObject.GetComponent<Center>() == null || !point.IsChildOf(mission.Transform)) problem($"the Reach point {point.SceneObject.Name} is not its centre marker");
         if (dancers.Length != pair.value || dancers.Any(d => d.Key != pair.task_key)) problem($"{dancers.Length} dancers, not {pair.value} {pair.task_key}");
         if (mission.GetComponentInChildren<ShoalTarget>() is not { IsMoving: true }) problem("its stay point does not wander");
+        // A circling creature is only a body: no behaviour, interaction sphere or health bar left over from its template.
+        foreach (NPCDance d in dancers)
+        {
+            if (d.GetComponentInChildren<HealthIndicator>(includeInactive: true) != null) problem($"the dancer {d.Name} kept its health bar");
+            if (d.GetComponent<NPCBehaviour>() != null || d.SceneObject.Transform.Children.Any(c => c.SceneObject.Name == "InteractableTrigger")) problem($"the dancer {d.Name} kept its creature behaviour or interaction sphere");
+        }
         return $"{dancers.Length} circling";
     }
 
@@ -170,7 +177,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
 
     private static string Mother(Transform point, SceneObject mission, Action<string> problem)
     {
-        if (!point.SceneObject.CompareTag(SetObjActiveOnLevel.MotherTag) || !point.IsChildOf(mission.Transform)) problem($"the Bring point {point.SceneObject.Name} is not its mother");
+        if (!point.SceneObject.CompareTag("Mother") || !point.IsChildOf(mission.Transform)) problem($"the Bring point {point.SceneObject.Name} is not its mother");
         FollwingAnimals? young = mission.GetComponentInChildren<FollwingAnimals>();
         if (young == null) problem("no young to bring");
         else if (young.target == null) problem("its young follows nobody");

@@ -34,7 +34,7 @@ public sealed class MissionRig : IDisposable
         Controller.task_box = Box;
         Controller.popup = Popup;
         Controller.tasks = [new Task(TaskController.FreePlayDescription, TaskAction.Kill, null, null), .. tasks];
-        Swimmer = new SceneObject("Swimmer") { Tag = TaskController.PlayerTag };
+        Swimmer = new SceneObject("Swimmer") { Tag = "Player" };
         Swimmer.Transform.Position = new Vector3(500f, 50f, 500f);
         Swimmer.AddComponent<SphereCollider>().radius = 0.5f;
         Swimmer.AddComponent<Rigidbody>().isKinematic = true;

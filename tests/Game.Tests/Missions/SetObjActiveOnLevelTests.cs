@@ -146,7 +146,7 @@ public class SetObjActiveOnLevelTests
         using var t = new TestScene();
         var (setup, _, _) = Build(t, 0, 13, m =>
         {
-            new SceneObject("Mother (12)", m[12].Transform) { Tag = SetObjActiveOnLevel.MotherTag };
+            new SceneObject("Mother (12)", m[12].Transform) { Tag = "Mother" };
         });
         foreach (SceneObject m in setup.setActiveObj!) m!.SetActive(true);
 

@@ -24,7 +24,7 @@ public class TaskAuxScriptTests
             Aux.positions = [null, a];
             Aux.radiuses = [0f, 8f];
             Aux.special_names = ["none", "reef"];
-            Swimmer = new SceneObject("Swimmer") { Tag = TaskAuxScript.PlayerTag };
+            Swimmer = new SceneObject("Swimmer") { Tag = "Player" };
             Swimmer.Transform.Position = new Vector3(-500f, 0f, 0f);
             Swimmer.AddComponent<SphereCollider>().radius = 0.5f;
             Swimmer.AddComponent<Rigidbody>().isKinematic = true;

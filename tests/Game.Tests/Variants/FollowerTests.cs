@@ -74,7 +74,7 @@ public class FollowerTests
         /// <summary>A static trigger sphere tagged "Mother".</summary>
         public SceneObject Mother(Vector3 at, float radius = 15f, string name = "Mother 1")
         {
-            var mother = new SceneObject(name) { Tag = FollwingAnimals.MotherTag };
+            var mother = new SceneObject(name) { Tag = "Mother" };
             mother.Transform.Position = at;
             SphereCollider volume = mother.AddComponent<SphereCollider>();
             volume.isTrigger = true;
@@ -208,7 +208,7 @@ public class FollowerTests
     {
         using var b = new BringRig();
         SceneObject mother = b.Mother(new Vector3(0f, 50f, 0f));
-        var inner = new SceneObject("Inner", mother.Transform) { Tag = FollwingAnimals.MotherTag };
+        var inner = new SceneObject("Inner", mother.Transform) { Tag = "Mother" };
         SphereCollider second = inner.AddComponent<SphereCollider>();
         second.isTrigger = true;
         second.radius = 8f;

@@ -28,7 +28,7 @@ public class MissionContentPlayTests
         tasks.OnComplete += () => completions++;
         FollwingAnimals young = t.Engine.Scenes.FindAll<FollwingAnimals>().Single();
         Transform mother = tasks.Current_task.point!;
-        Assert.Equal(FollwingAnimals.MotherTag, mother.SceneObject.Tag);
+        Assert.Equal("Mother", mother.SceneObject.Tag);
         int gold = StaticData.GoldCurrent;
         int reward = tasks.Current_task.reward;
         Transform player = main.player!.Transform;

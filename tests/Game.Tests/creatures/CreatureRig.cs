@@ -24,7 +24,7 @@ public sealed class CreatureRig : IDisposable
         T = new TestScene(seed);
         T.Engine.BeginBatch();
         Player = T.Add<PlayerController>("Player");
-        Player.SceneObject.Tag = NPCBehaviour.PlayerTag;
+        Player.SceneObject.Tag = "Player";
         Player.Transform.Position = new Vector3(0f, 50f, 0f);
         var nose = new SceneObject("NoseTip", Player.Transform);
         nose.Transform.LocalPosition = new Vector3(0f, 0f, 2f);

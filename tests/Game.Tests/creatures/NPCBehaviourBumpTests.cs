@@ -10,7 +10,7 @@ public class NPCBehaviourBumpTests
 {
     [Theory]
     [InlineData("Untagged", true)]
-    [InlineData(PlayerTag, false)]
+    [InlineData("Player", false)]
     public void Walk_BumpsIntoSomething_TurnsBackUnlessItIsThePlayer(string tag, bool turns)
     {
         using var rig = new CreatureRig();

@@ -23,9 +23,9 @@ public class CameraUnderwaterTests
             Water = t.Create("Water");
             Water.Transform.LocalScale = new Vector3(50f, 1f, 60f);
             Above = t.Create("Sky");
-            Above.Tag = CameraUnderwater.AboveWaterTag;
+            Above.Tag = "AboveWater";
             Under = t.Create("Bubbles");
-            Under.Tag = CameraUnderwater.UnderWaterTag;
+            Under.Tag = "UnderWater";
             Under.SetActive(false);
             var cam = t.Create("Camera");
             cam.AddComponent<Camera>();
@@ -157,7 +157,7 @@ public class CameraUnderwaterTests
     {
         using var v = new View(PlayerRig.WaterLevel);
         var late = v.Rig.T.Create("LateBubbles");
-        late.Tag = CameraUnderwater.UnderWaterTag;
+        late.Tag = "UnderWater";
         late.SetActive(false);
         v.MovePlayer(50f);
 

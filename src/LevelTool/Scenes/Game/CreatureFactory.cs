@@ -15,8 +15,8 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// <summary>
 /// Builds a creature object of a <see cref="CreatureKind"/>: model, body (rigid body without gravity under water,
 /// capsule along its length), animator, animation-event relay, the creature behaviour with the kind's settings,
-/// and the children "Head" (its distances and popups start there), "InteractableTrigger" (the interaction sphere
-/// missions read) and "Health Bar".
+/// and the children "Head" (its distances and popups start there), the interaction sphere missions read and the
+/// health bar (named as <see cref="GameChildNames"/> says: a dancing swimmer drops both by name).
 /// </summary>
 internal static class CreatureFactory
 {
@@ -53,7 +53,7 @@ internal static class CreatureFactory
         var head = new SceneObject("Head", o.Transform) { Layer = GameLayers.Creatures };
         head.Transform.LocalPosition = new Vector3(0f, centre.Y, max.Z * 0.9f);
 
-        var reach = new SceneObject("InteractableTrigger", o.Transform) { Layer = GameLayers.Creatures };
+        var reach = new SceneObject(GameChildNames.InteractableTrigger, o.Transform) { Layer = GameLayers.Creatures };
         SphereCollider sphere = reach.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.center = centre;
@@ -111,7 +111,7 @@ internal static class CreatureFactory
     {
         float w = BarWidth / kind.Scale;
         float h = w * 0.12f;
-        var bar = new SceneObject("Health Bar", creature) { Layer = GameLayers.Creatures };
+        var bar = new SceneObject(GameChildNames.HealthBar, creature) { Layer = GameLayers.Creatures };
         bar.Transform.LocalPosition = new Vector3(0f, top + (1.2f / kind.Scale), 0f);
 
         var back = new SceneObject("Back", bar.Transform) { Layer = GameLayers.Creatures };

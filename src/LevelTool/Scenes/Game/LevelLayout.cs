@@ -18,10 +18,6 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
 {
     public const float WaterLevel = TerrainBuilder.SeaLevel;
 
-    /// <summary>Tag of the objects that are on only above the surface (and "UnderWater" below it).</summary>
-    public const string AboveWaterTag = "AboveWater";
-    public const string UnderWaterTag = "UnderWater";
-
     /// <summary>Side of one sea floor render tile ("Terrain/x/z", the renderer's terrain models) in metres.</summary>
     public const float TerrainTileSize = 250f;
 
@@ -56,14 +52,14 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
 
     private static void AddLights()
     {
-        var sun = new SceneObject("Sun") { Tag = AboveWaterTag };
+        var sun = new SceneObject("Sun") { Tag = GameTags.AboveWater };
         sun.Transform.Rotation = MathEx.Euler(48f, -30f, 0f);
         Light l = sun.AddComponent<Light>();
         l.Intensity = 1.05f;
         l.Color = new Color(1f, 0.96f, 0.88f);
 
         // Below the surface the light is bluer, softer and more from above.
-        var deep = new SceneObject("Underwater Light") { Tag = UnderWaterTag };
+        var deep = new SceneObject("Underwater Light") { Tag = GameTags.UnderWater };
         deep.Transform.Rotation = MathEx.Euler(70f, -20f, 0f);
         Light d = deep.AddComponent<Light>();
         d.Intensity = 1.15f;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Deepmaw.Game.Allies;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
@@ -71,7 +72,7 @@ internal static class MissionsBringContent
     {
         float scale = template.Transform.LocalScale.X * MotherScale;
         SceneObject o = Body(template, string.Format(CultureInfo.InvariantCulture, MotherFormat, mission, kind), parent, at, scale);
-        o.Tag = SetObjActiveOnLevel.MotherTag;
+        o.Tag = GameTags.Mother;
         SphereCollider sphere = o.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = MotherReach / scale;

@@ -49,7 +49,7 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         if (floor > TerrainBuilder.SeaLevel - StartDepth - 15f)
             throw new InvalidOperationException($"the player's start ({StartXZ}) is only {TerrainBuilder.SeaLevel - floor:0.#} m deep");
 
-        var o = new SceneObject("Player") { Layer = GameLayers.Player, Tag = TaskControllerTag };
+        var o = new SceneObject("Player") { Layer = GameLayers.Player, Tag = GameTags.Player };
         o.Transform.Position = StartPosition;
         o.Transform.Rotation = MathEx.Euler(0f, StartYaw, 0f);
         o.AddComponent<MeshRenderer>().Model = "Megalodon";
@@ -127,9 +127,6 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         parts.Camera = Camera(o.Transform, parts);
         p.camera = parts.Camera;
     }
-
-    /// <summary>The tag the mission zone and the creatures' bump rule recognise the player by.</summary>
-    private const string TaskControllerTag = Deepmaw.Game.Missions.TaskController.PlayerTag;
 
     /// <summary>
     /// The leap: 1.6 s swimming at 24 m/s along the body while it pitches from 40° nose-up to 40° nose-down, with
