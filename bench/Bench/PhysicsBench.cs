@@ -52,20 +52,20 @@ public static class PhysicsBench
         float cell = halfArea > 100f ? 7f : 2f;
         (Vector3[] v, int[] idx) = Heightfield(100, cell);
         var load = Stopwatch.StartNew();
-        new SceneObject("Floor").AddComponent(new MeshCollider { vertices = v, indices = idx });
+        new SceneObject("Floor").AddComponent(new MeshCollider { Vertices = v, Indices = idx });
         load.Stop();
 
         for (int i = 0; i < bodies; i++)
         {
             var so = new SceneObject("Body" + i);
             so.Transform.Position = new Vector3(engine.Random.Range(-halfArea, halfArea), engine.Random.Range(8f, 30f), engine.Random.Range(-halfArea, halfArea));
-            so.AddComponent(new CapsuleCollider { radius = 0.4f, height = 1.8f });
+            so.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
             so.AddComponent<Rigidbody>();
             if (triggers)
             {
                 var zone = new SceneObject("InteractableTrigger", so.Transform);
                 zone.Transform.LocalPosition = Vector3.Zero;
-                zone.AddComponent(new SphereCollider { radius = 3f, isTrigger = true });
+                zone.AddComponent(new SphereCollider { Radius = 3f, IsTrigger = true });
             }
         }
 

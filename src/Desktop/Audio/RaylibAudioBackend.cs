@@ -59,10 +59,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.samples,
-                SampleRate = (uint)clip.frequency,
+                SampleCount = (uint)clip.Samples,
+                SampleRate = (uint)clip.Frequency,
                 SampleSize = 16,
-                Channels = (uint)clip.channels,
+                Channels = (uint)clip.Channels,
                 Data = samples,
             };
             // Raylib copies (and converts) the samples into its own buffer.

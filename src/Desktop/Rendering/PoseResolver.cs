@@ -19,7 +19,7 @@ public sealed class PoseResolver
         float offset = (renderer.SceneObject.Id % 97) * 0.61f;
         float amplitude = renderer.SwimAmplitude;
         Animator? animator = renderer.GetComponentInParent<Animator>();
-        AnimatorPose pose = animator is { controller: not null } ? animator.Pose : AnimatorPose.None;
+        AnimatorPose pose = animator is { Controller: not null } ? animator.Pose : AnimatorPose.None;
         if (string.IsNullOrEmpty(pose.StateName)) return new PartPose((time * SwimCyclesPerSecond * MathF.Tau) + offset, amplitude, 0f, 0f);
         return FromState(pose.StateName, pose.NormalizedTime, pose.Loop, time, offset, amplitude);
     }

@@ -167,7 +167,7 @@ public class FollwingAnimals : Behaviour
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject.CompareTag(GameTags.Player)) move_speed = PlayerSpeed();
+        if (collision.SceneObject.CompareTag(GameTags.Player)) move_speed = PlayerSpeed();
     }
 
     private IEnumerator cr_Check()

@@ -27,9 +27,9 @@ public class allyScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag(GameTags.Ally)) return;
+        if (!collision.SceneObject.CompareTag(GameTags.Ally)) return;
         body ??= GetComponent<Rigidbody>();
-        if (body != null) body.AddForce(-collision.impulse);
-        else Engine.Log.Warning($"allyScript '{Name}': no rigid body to push away from '{collision.gameObject.Name}'");
+        if (body != null) body.AddForce(-collision.Impulse);
+        else Engine.Log.Warning($"allyScript '{Name}': no rigid body to push away from '{collision.SceneObject.Name}'");
     }
 }

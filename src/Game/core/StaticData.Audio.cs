@@ -15,7 +15,7 @@ public static partial class StaticData
         Audio = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (AudioClip clip in engine.Audio.LoadAll())
         {
-            if (!Audio.TryAdd(clip.name, clip)) engine.Log.Warning($"StaticData: two sound clips are named '{clip.name}'; the first one is kept");
+            if (!Audio.TryAdd(clip.Name, clip)) engine.Log.Warning($"StaticData: two sound clips are named '{clip.Name}'; the first one is kept");
         }
     }
 

@@ -58,9 +58,9 @@ public class FishMovements : Behaviour
         // Head off away from the contact, around the current position and at the starting depth; the last
         // contact decides.
         Vector3 from = Transform.Position;
-        foreach (ContactPoint contact in collision.contacts)
+        foreach (ContactPoint contact in collision.Contacts)
         {
-            Vector3 n = maxDist * contact.normal;
+            Vector3 n = maxDist * contact.Normal;
             rndShift = new Vector3(from.X + n.X, startingPoint.Y, from.Z + n.Z);
         }
     }

@@ -13,11 +13,11 @@ public sealed class MotionSpeedSMB : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         // A controller without the parameter keeps its speed rather than freezing at 0.
-        if (animator.HasParameter(SpeedParam)) animator.speed = animator.GetFloat(SpeedParam);
+        if (animator.HasParameter(SpeedParam)) animator.Speed = animator.GetFloat(SpeedParam);
     }
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.speed = 1f;
+        animator.Speed = 1f;
     }
 }

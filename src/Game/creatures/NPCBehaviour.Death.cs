@@ -49,7 +49,7 @@ public partial class NPCBehaviour
         }
         while (DotReturnPullWhileNotEated) yield return null;
         Rigidbody? body = rb;
-        if (body != null) body.isKinematic = true;
+        if (body != null) body.IsKinematic = true;
         OnDestroy?.Invoke(this);
     }
 

@@ -26,7 +26,7 @@ public partial class NPCBehaviour
         if (p.Y > water_level && !IsBoat) trans.Position = p with { Y = water_level - BelowSurface };
         if (anim != null) anim.SetFloat(RndParam, Engine.Random.Value);
         Rigidbody? body = rb;
-        if (body != null) body.useGravity = AboveWater;
+        if (body != null) body.UseGravity = AboveWater;
         float dt = Engine.Time.FixedDeltaTime;
         if (state == States.Agressive) BattleMove(dt);
         else CalmMove(dt);
@@ -77,7 +77,7 @@ public partial class NPCBehaviour
     // Bumping into anything but the player turns the calm heading back the way the creature came.
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.Tag == GameTags.Player) return;
+        if (collision.SceneObject.Tag == GameTags.Player) return;
         float yaw = MathEx.ToEuler(target_rotation).Y;
         target_rotation = MathEx.Euler(0f, yaw - 180f, 0f);
     }

@@ -66,9 +66,9 @@ public class NPCDance : Behaviour
             body = GetComponent<Rigidbody>();
             bodyLooked = true;
         }
-        if (body == null || body.isKinematic) return;
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
+        if (body == null || body.IsKinematic) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     private static Quaternion YawOnly(Quaternion q) => MathEx.Euler(0f, MathEx.ToEuler(q).Y, 0f);

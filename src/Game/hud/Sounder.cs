@@ -51,8 +51,8 @@ public class Sounder : Behaviour
         if (clip == null) return;
         AudioSource? source = FreeSource();
         if (source == null) return;
-        source.clip = clip;
-        source.volume = volume;
+        source.Clip = clip;
+        source.Volume = volume;
         source.Play();
     }
 
@@ -61,7 +61,7 @@ public class Sounder : Behaviour
     {
         foreach (AudioSource s in sources)
         {
-            if (Objects.Alive(s) && s.clip != null && s.clip.name == name && s.isPlaying) return true;
+            if (Objects.Alive(s) && s.Clip != null && s.Clip.Name == name && s.IsPlaying) return true;
         }
         return false;
     }
@@ -84,8 +84,8 @@ public class Sounder : Behaviour
             var child = new SceneObject("Source" + (i + 1).ToString(CultureInfo.InvariantCulture), Transform);
             child.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             AudioSource source = child.AddComponent<AudioSource>();
-            source.playOnAwake = false;
-            source.loop = false;
+            source.PlayOnAwake = false;
+            source.Loop = false;
             made[i] = source;
         }
         sources = made;
@@ -95,7 +95,7 @@ public class Sounder : Behaviour
     {
         foreach (AudioSource s in sources)
         {
-            if (Objects.Alive(s) && !s.isPlaying) return s;
+            if (Objects.Alive(s) && !s.IsPlaying) return s;
         }
         int count = Math.Min(SourcesCount, sources.Length);
         if (count <= 0)

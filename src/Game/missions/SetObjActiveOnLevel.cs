@@ -68,10 +68,10 @@ public partial class SetObjActiveOnLevel : Behaviour
         SceneObject? mission = CurrentMissionObject;
         CapsuleCollider? capsule = mission?.GetComponentsInChildren<CapsuleCollider>().FirstOrDefault(c => c.Enabled);
         if (capsule == null) return DefaultRadius;
-        float scaledHeight = capsule.height * capsule.Transform.LocalScale.X;
+        float scaledHeight = capsule.Height * capsule.Transform.LocalScale.X;
         if (!FindWhitKey("Whale")) return scaledHeight;
         if (CountDancers(mission!) == 1) return scaledHeight * 0.5f;
-        return capsule.radius;
+        return capsule.Radius;
     }
 
     /// <summary>Whether an active swimmer of the current mission object has the key.</summary>

@@ -88,7 +88,7 @@ public class TaskAuxScript : Behaviour
         if (volume != null)
         {
             volume.Enabled = true;
-            volume.radius = RadiusOf(id);
+            volume.Radius = RadiusOf(id);
         }
         else Engine.Log.Warning($"TaskAuxScript '{Name}' has no sphere trigger volume for mission {id}");
         Transform? position = id < positions.Length ? positions[id] : null;

@@ -121,7 +121,7 @@ public partial class TaskController
             Engine.Log.Warning("TelepotFromMissionTarget: no player in the scene");
             return;
         }
-        float height = player.GetComponent<CapsuleCollider>()?.height ?? 0f;
+        float height = player.GetComponent<CapsuleCollider>()?.Height ?? 0f;
         player.Transform.Position = point.Position + new Vector3(0f, 0f, 2f * current_task.radius + height);
         player.Transform.LookAt(point.Position);
         if (current_task.action_req == TaskAction.Bring) (SOAL ?? RequireSetup(nameof(TelepotFromMissionTarget))).TeleportFollowNPC();

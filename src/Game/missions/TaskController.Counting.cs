@@ -52,7 +52,7 @@ public partial class TaskController
         if (pair == null || pair.value <= 0) return;
         if (eaten is NPCBehaviour npc) npc.DotReturnPullWhileNotEated = false;
         Rigidbody? body = eaten.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = true;
+        if (body != null) body.IsKinematic = true;
         pair.value--;
         Progress();
         if (pair.value == 0) return;
@@ -91,5 +91,5 @@ public partial class TaskController
     }
 
     /// <summary>The radius of a creature's interaction sphere; 0 without one.</summary>
-    private static float InteractionRadius(NPCBehaviour creature) => creature.InteractableTrigger?.radius ?? 0f;
+    private static float InteractionRadius(NPCBehaviour creature) => creature.InteractableTrigger?.Radius ?? 0f;
 }

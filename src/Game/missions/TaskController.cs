@@ -202,7 +202,7 @@ public partial class TaskController : Behaviour
     private void PlaceZone()
     {
         SphereCollider? zone = Zone;
-        if (zone != null) zone.radius = current_task.radius;
+        if (zone != null) zone.Radius = current_task.radius;
         else Engine.Log.Warning($"TaskController '{Name}' has no sphere trigger volume; the mission zone cannot be entered");
         Transform.Position = current_task.point!.Position;
         // One follow routine serves every task: it always reads the current one.

@@ -108,8 +108,8 @@ public class CameraUnderwater : Behaviour
         if (music != null)
         {
             music.Stop();
-            music.clip = value ? underwater_music : abovewater_music;
-            music.volume = value ? UnderwaterMusicVolume : AbovewaterMusicVolume;
+            music.Clip = value ? underwater_music : abovewater_music;
+            music.Volume = value ? UnderwaterMusicVolume : AbovewaterMusicVolume;
             music.Play();
         }
 

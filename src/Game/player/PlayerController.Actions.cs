@@ -154,7 +154,7 @@ public partial class PlayerController
     public void Death()
     {
         Deaths++;
-        if (step_snd != null) step_snd.mute = true;
+        if (step_snd != null) step_snd.Mute = true;
         MainConroller? controller = MainConroller.Instance;
         if (controller?.lose_screen != null) controller.lose_screen.SetActive(true);
         else WarnOnce("lose screen", $"PlayerController '{Name}' died but the scene has no lose screen to show");

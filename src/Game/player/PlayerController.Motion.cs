@@ -81,7 +81,7 @@ public partial class PlayerController
         float w = k * base_speed * SliderValue;
         if (w > 0f && height >= water_level) w = 0f;
 
-        if (step_snd != null) step_snd.mute = motion_speed == 0f;
+        if (step_snd != null) step_snd.Mute = motion_speed == 0f;
 
         float step = Engine.Time.FixedDeltaTime;
         float newHeight = Math.Clamp(height + w * step, DepthLimit, water_level);
@@ -161,9 +161,9 @@ public partial class PlayerController
     {
         dashing = true;
         dashRestoreMultiplier = speed_multipler;
-        dashRestoreAnimSpeed = anim != null ? anim.speed : 1f;
+        dashRestoreAnimSpeed = anim != null ? anim.Speed : 1f;
         speed_multipler = Math.Clamp(EnergyLevel, 2, 5);
-        if (anim != null) anim.speed *= speed_multipler;
+        if (anim != null) anim.Speed *= speed_multipler;
         yield return new WaitForSeconds(dash_cd);
         RestoreDash();
     }
@@ -177,7 +177,7 @@ public partial class PlayerController
     private void RestoreDash()
     {
         speed_multipler = dashRestoreMultiplier;
-        if (anim != null) anim.speed = dashRestoreAnimSpeed;
+        if (anim != null) anim.Speed = dashRestoreAnimSpeed;
         dashing = false;
     }
 
@@ -185,7 +185,7 @@ public partial class PlayerController
     {
         if (clip == null) return;
         Sounder? sounder = Sounder.Instance;
-        if (sounder != null) sounder.Play(clip.name, 1f);
-        else WarnOnce("sounder", $"PlayerController '{Name}': no Sounder in the scene; \"{clip.name}\" is not played");
+        if (sounder != null) sounder.Play(clip.Name, 1f);
+        else WarnOnce("sounder", $"PlayerController '{Name}': no Sounder in the scene; \"{clip.Name}\" is not played");
     }
 }

@@ -58,5 +58,5 @@ public class TransformCurves : Behaviour
     }
 
     // A curve with no keys reads 0, so a designer may leave an axis empty.
-    private static float Eval(AnimationCurve? curve, float t) => curve == null || curve.length == 0 ? 0f : curve.Evaluate(t);
+    private static float Eval(AnimationCurve? curve, float t) => curve == null || curve.Length == 0 ? 0f : curve.Evaluate(t);
 }

@@ -137,11 +137,11 @@ public partial class BotController
                 if (offset.LengthSquared() <= minSqr) continue;
                 var origin = new Vector3(p.X + offset.X, p.Y + _aux_height, p.Z + offset.Y);
                 if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit upper, SpawnRayLength, layer_mask)) continue;
-                if (upper.collider.SceneObject.Layer != allowedLayer) continue;
-                Vector3 start = upper.point - Vector3.UnitY * LowerRayStartOffset;
+                if (upper.Collider.SceneObject.Layer != allowedLayer) continue;
+                Vector3 start = upper.Point - Vector3.UnitY * LowerRayStartOffset;
                 if (!Physics.Raycast(start, -Vector3.UnitY, out RaycastHit lower)) continue;
-                if (upper.point.Y - lower.point.Y <= MinWaterDepth) continue;
-                return new Vector3(upper.point.X, Engine.Random.Range(lower.point.Y, upper.point.Y), upper.point.Z);
+                if (upper.Point.Y - lower.Point.Y <= MinWaterDepth) continue;
+                return new Vector3(upper.Point.X, Engine.Random.Range(lower.Point.Y, upper.Point.Y), upper.Point.Z);
             }
         }
         Engine.Log.Info("Err");

@@ -168,6 +168,6 @@ public sealed class MonoPull : Behaviour
     private static void ResetPhysics(SceneObject obj)
     {
         Rigidbody? body = obj.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = false;
+        if (body != null) body.IsKinematic = false;
     }
 }

@@ -143,7 +143,7 @@ public class SpawnZone : Behaviour
             var from = new Vector3(origin.X + c.X, origin.Y + _aux_height, origin.Z + c.Y);
             if (Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, PlacementRayLength, layer_mask.Value))
             {
-                position = hit.point;
+                position = hit.Point;
                 return true;
             }
         }
@@ -169,7 +169,7 @@ public class SpawnZone : Behaviour
         if (Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, AttachRayLength, layer_mask.Value)
             || Physics.Raycast(origin, Vector3.UnitY, out hit, AttachRayLength, layer_mask.Value))
         {
-            Transform.Position = hit.point;
+            Transform.Position = hit.Point;
             return true;
         }
         return false;

@@ -96,7 +96,7 @@ public sealed class CameraFollow : Behaviour
             float len = to.Length();
             if (len > 1e-3f && Physics.Raycast(from, to / len, out RaycastHit hit, len + clearance, obstacles, QueryTriggers.Ignore))
             {
-                p = from + (to / len * MathF.Max(0f, hit.distance - clearance));
+                p = from + (to / len * MathF.Max(0f, hit.Distance - clearance));
             }
         }
         return p;

@@ -266,10 +266,10 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         // The scene stores the clip by name only; a stand-in does when the sound files are not written yet.
         AudioClip clip = engine.Audio.LoadClip(name) ?? AudioClip.Silent(name, 1f);
         AudioSource music = new SceneObject("Music").AddComponent<AudioSource>();
-        music.clip = clip;
-        music.loop = true;
-        music.volume = Underwater ? 0.8f : 0.05f;
-        music.playOnAwake = true;
+        music.Clip = clip;
+        music.Loop = true;
+        music.Volume = Underwater ? 0.8f : 0.05f;
+        music.PlayOnAwake = true;
     }
 
     private static RectTransform UiElement(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -8,9 +8,9 @@ namespace Deepmaw.Platform.Animation;
 /// </summary>
 public sealed class AnimationCurve
 {
-    public List<Keyframe> keys = new();
-    public CurveWrapMode preWrapMode = CurveWrapMode.Clamp;
-    public CurveWrapMode postWrapMode = CurveWrapMode.Clamp;
+    public List<Keyframe> Keys = new();
+    public CurveWrapMode PreWrapMode = CurveWrapMode.Clamp;
+    public CurveWrapMode PostWrapMode = CurveWrapMode.Clamp;
 
     public AnimationCurve()
     {
@@ -18,14 +18,14 @@ public sealed class AnimationCurve
 
     public AnimationCurve(params Keyframe[] keys)
     {
-        this.keys.AddRange(keys);
+        this.Keys.AddRange(keys);
         SortKeys();
     }
 
     /// <summary>Number of keys.</summary>
-    public int length => keys.Count;
+    public int Length => Keys.Count;
 
-    public Keyframe this[int index] => keys[index];
+    public Keyframe this[int index] => Keys[index];
 
     /// <summary>A flat curve of <paramref name="value"/> from <paramref name="timeStart"/> to <paramref name="timeEnd"/>.</summary>
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
@@ -51,13 +51,13 @@ public sealed class AnimationCurve
     {
         SortKeys();
         int i = 0;
-        while (i < keys.Count && keys[i].time < key.time) i++;
-        if (i < keys.Count && keys[i].time == key.time)
+        while (i < Keys.Count && Keys[i].Time < key.Time) i++;
+        if (i < Keys.Count && Keys[i].Time == key.Time)
         {
-            keys[i] = key;
+            Keys[i] = key;
             return i;
         }
-        keys.Insert(i, key);
+        Keys.Insert(i, key);
         return i;
     }
 
@@ -67,44 +67,44 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at <paramref name="time"/>; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {
-        int n = keys.Count;
+        int n = Keys.Count;
         if (n == 0) return 0f;
-        if (n == 1) return keys[0].value;
-        if (float.IsNaN(time)) return keys[0].value;
+        if (n == 1) return Keys[0].Value;
+        if (float.IsNaN(time)) return Keys[0].Value;
         SortKeys();
-        float first = keys[0].time;
-        float last = keys[n - 1].time;
+        float first = Keys[0].Time;
+        float last = Keys[n - 1].Time;
         if (time < first)
         {
-            if (preWrapMode == CurveWrapMode.Clamp || last <= first) return keys[0].value;
-            time = Wrap(time, first, last, preWrapMode);
+            if (PreWrapMode == CurveWrapMode.Clamp || last <= first) return Keys[0].Value;
+            time = Wrap(time, first, last, PreWrapMode);
         }
         else if (time > last)
         {
-            if (postWrapMode == CurveWrapMode.Clamp || last <= first) return keys[n - 1].value;
-            time = Wrap(time, first, last, postWrapMode);
+            if (PostWrapMode == CurveWrapMode.Clamp || last <= first) return Keys[n - 1].Value;
+            time = Wrap(time, first, last, PostWrapMode);
         }
         int seg = FindSegment(time);
-        return Hermite(keys[seg], keys[seg + 1], time);
+        return Hermite(Keys[seg], Keys[seg + 1], time);
     }
 
     /// <summary>Cubic Hermite interpolation of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static float Hermite(Keyframe a, Keyframe b, float time)
     {
-        float dt = b.time - a.time;
-        if (dt <= 0f || time >= b.time) return b.value;
-        if (time <= a.time) return a.value;
-        float m0 = a.outTangent * dt;
-        float m1 = b.inTangent * dt;
-        if (float.IsInfinity(m0) || float.IsInfinity(m1) || float.IsNaN(m0) || float.IsNaN(m1)) return a.value;
-        float s = Math.Clamp((time - a.time) / dt, 0f, 1f);
+        float dt = b.Time - a.Time;
+        if (dt <= 0f || time >= b.Time) return b.Value;
+        if (time <= a.Time) return a.Value;
+        float m0 = a.OutTangent * dt;
+        float m1 = b.InTangent * dt;
+        if (float.IsInfinity(m0) || float.IsInfinity(m1) || float.IsNaN(m0) || float.IsNaN(m1)) return a.Value;
+        float s = Math.Clamp((time - a.Time) / dt, 0f, 1f);
         float s2 = s * s;
         float s3 = s2 * s;
         float h00 = 2f * s3 - 3f * s2 + 1f;
         float h10 = s3 - 2f * s2 + s;
         float h01 = -2f * s3 + 3f * s2;
         float h11 = s3 - s2;
-        return h00 * a.value + h10 * m0 + h01 * b.value + h11 * m1;
+        return h00 * a.Value + h10 * m0 + h01 * b.Value + h11 * m1;
     }
 
     private static float Wrap(float time, float first, float last, CurveWrapMode mode)
@@ -126,11 +126,11 @@ public sealed class AnimationCurve
     private int FindSegment(float time)
     {
         int lo = 0;
-        int hi = keys.Count - 2;
+        int hi = Keys.Count - 2;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (keys[mid].time <= time) lo = mid;
+            if (Keys[mid].Time <= time) lo = mid;
             else hi = mid - 1;
         }
         return lo;
@@ -138,14 +138,14 @@ public sealed class AnimationCurve
 
     private void SortKeys()
     {
-        for (int i = 1; i < keys.Count; i++)
+        for (int i = 1; i < Keys.Count; i++)
         {
-            if (keys[i].time < keys[i - 1].time)
+            if (Keys[i].Time < Keys[i - 1].Time)
             {
                 // Stable order for keys sharing a time, as they were listed.
-                var sorted = keys.Select((k, idx) => (k, idx)).OrderBy(p => p.k.time).ThenBy(p => p.idx).Select(p => p.k).ToList();
-                keys.Clear();
-                keys.AddRange(sorted);
+                var sorted = Keys.Select((k, idx) => (k, idx)).OrderBy(p => p.k.Time).ThenBy(p => p.idx).Select(p => p.k).ToList();
+                Keys.Clear();
+                Keys.AddRange(sorted);
                 return;
             }
         }

@@ -27,7 +27,7 @@ public sealed class AnimationSystem : EngineSystem
         foreach (Animator a in snapshot)
         {
             if (!a.IsActiveAndEnabled) continue;
-            float step = a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
+            float step = a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
             Engine.Call(a, nameof(Animator.Update), () => a.Update(step));
         }
     }

@@ -2,22 +2,22 @@ namespace Deepmaw.Platform.Animation;
 
 /// <summary>
 /// One keyframed property of an <see cref="AnimationClip"/>: a curve over the clip's time (seconds) driving a
-/// property of the object at <see cref="path"/>, relative to the animator's object ("" is the object itself,
+/// property of the object at <see cref="Path"/>, relative to the animator's object ("" is the object itself,
 /// "Jaw" a child, "Body/Tail" a grandchild).
 /// </summary>
 public sealed class AnimationTrack
 {
-    public string path = "";
+    public string Path = "";
 
-    public TrackProperty property;
+    public TrackProperty Property;
 
     /// <summary>For <see cref="TrackProperty.ComponentField"/>: the component's type name (short or full), e.g. "Image".</summary>
-    public string componentType = "";
+    public string ComponentType = "";
 
-    /// <summary>For <see cref="TrackProperty.ComponentField"/>: a public float field or settable property, e.g. "fillAmount".</summary>
-    public string member = "";
+    /// <summary>For <see cref="TrackProperty.ComponentField"/>: a public float field or settable property, e.g. "FillAmount".</summary>
+    public string Member = "";
 
-    public AnimationCurve curve = new();
+    public AnimationCurve Curve = new();
 
     public AnimationTrack()
     {
@@ -25,11 +25,11 @@ public sealed class AnimationTrack
 
     public AnimationTrack(string path, TrackProperty property, AnimationCurve curve)
     {
-        this.path = path;
-        this.property = property;
-        this.curve = curve;
+        this.Path = path;
+        this.Property = property;
+        this.Curve = curve;
     }
 
     public override string ToString() =>
-        property == TrackProperty.ComponentField ? $"'{path}' {componentType}.{member}" : $"'{path}' {property}";
+        Property == TrackProperty.ComponentField ? $"'{Path}' {ComponentType}.{Member}" : $"'{Path}' {Property}";
 }

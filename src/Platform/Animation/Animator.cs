@@ -8,7 +8,7 @@ namespace Deepmaw.Platform.Animation;
 /// <para>
 /// One <see cref="Update"/> of a layer: a <see cref="Play"/> request is applied (old state's exit hooks, new
 /// state's enter hooks); on the animator's first update the default state's enter hooks run; the state's time
-/// advances by dt × <see cref="speed"/> × the state's speed × its speed parameter (a negative product
+/// advances by dt × <see cref="Speed"/> × the state's speed × its speed parameter (a negative product
 /// counts as 0); events whose time was passed fire, once per crossing (every loop of a looping clip, however
 /// large dt is); the clip's tracks are written; then the first transition that can fire (Any State
 /// transitions first, then the state's own, in list order) switches state: triggers it tests are consumed,
@@ -17,7 +17,7 @@ namespace Deepmaw.Platform.Animation;
 /// </para>
 /// <para>
 /// Off (disabled, or its object inactive) an animator is frozen: no time, no events, no writes. Unless
-/// <see cref="keepStateOnDisable"/> is set, turning it off also runs the current state's exit hooks and
+/// <see cref="KeepStateOnDisable"/> is set, turning it off also runs the current state's exit hooks and
 /// sets parameters and layers back to their defaults, so it starts afresh when turned on again (a pooled
 /// creature starts in its default state). <see cref="Play"/> requests made while off, after it had run, are
 /// dropped; parameters set while off are kept.
@@ -31,15 +31,15 @@ public sealed class Animator : Component, ILoadValidation
 {
     private const int MaxCrossingsPerFrame = 256;
 
-    public AnimatorController? controller;
+    public AnimatorController? Controller;
 
     /// <summary>Playback speed of the whole animator.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
-    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+    public AnimatorUpdateMode UpdateMode = AnimatorUpdateMode.Normal;
 
     /// <summary>Keep the state and parameters when switched off instead of starting afresh.</summary>
-    public bool keepStateOnDisable;
+    public bool KeepStateOnDisable;
 
     private AnimatorController? bound;
     private AnimatorParameterValues? values;
@@ -51,13 +51,13 @@ public sealed class Animator : Component, ILoadValidation
     private int generation;
 
     /// <summary>Number of layers of the controller (0 without one).</summary>
-    public int layerCount => Bind() ? layers.Length : 0;
+    public int LayerCount => Bind() ? layers.Length : 0;
 
     /// <summary>Number of parameters of the controller (0 without one).</summary>
-    public int parameterCount => Bind() ? values!.Count : 0;
+    public int ParameterCount => Bind() ? values!.Count : 0;
 
     /// <summary>The parameters of the controller (empty without one).</summary>
-    public IReadOnlyList<AnimatorParameter> parameters => Bind() ? bound!.parameters : Array.Empty<AnimatorParameter>();
+    public IReadOnlyList<AnimatorParameter> Parameters => Bind() ? bound!.Parameters : Array.Empty<AnimatorParameter>();
 
     /// <summary>What layer 0 last showed (for renderers).</summary>
     public AnimatorPose Pose => GetPose(0);
@@ -154,7 +154,7 @@ public sealed class Animator : Component, ILoadValidation
     public string GetCurrentStateName(int layer = 0)
     {
         AnimatorLayerRuntime? l = Layer(layer);
-        return l?.CurrentState?.name ?? "";
+        return l?.CurrentState?.Name ?? "";
     }
 
     /// <summary>Whether any layer plays the state <paramref name="stateName"/>.</summary>
@@ -163,7 +163,7 @@ public sealed class Animator : Component, ILoadValidation
         if (!Bind()) return false;
         foreach (AnimatorLayerRuntime l in layers)
         {
-            if (l.CurrentState?.name == stateName) return true;
+            if (l.CurrentState?.Name == stateName) return true;
         }
         return false;
     }
@@ -237,20 +237,20 @@ public sealed class Animator : Component, ILoadValidation
 
         AnimatorState state = l.CurrentState!;
         float length = StateLength(state);
-        float rate = speed * state.speed * SpeedMultiplier(l, l.Current);
+        float rate = Speed * state.Speed * SpeedMultiplier(l, l.Current);
         if (!float.IsFinite(rate) || rate < 0f) rate = 0f;
         double from = l.NormalizedTime;
         double to = from + (double)dt * rate / length;
         l.NormalizedTime = to;
 
-        if (state.clip != null && to > from && !FireEvents(state.clip, from, to, gen)) return false;
+        if (state.Clip != null && to > from && !FireEvents(state.Clip, from, to, gen)) return false;
         WriteTracks(l);
 
         CompiledTransition? t = FindTransition(l, from, to);
         if (t != null)
         {
             t.ConsumeTriggers(values!);
-            if (!SwitchTo(l, t.Destination, t.Source.offset, gen)) return false;
+            if (!SwitchTo(l, t.Destination, t.Source.Offset, gen)) return false;
             WriteTracks(l);
         }
         if (!RunHooks(l, HookKind.Update, gen)) return false;
@@ -263,14 +263,14 @@ public sealed class Animator : Component, ILoadValidation
         foreach (CompiledTransition t in l.AnyState)
         {
             if (t.Destination < 0) continue;
-            if (t.Destination == l.Current && !t.Source.canTransitionToSelf) continue;
-            if (t.Source.hasExitTime && !t.ExitTimePassed(from, to)) continue;
+            if (t.Destination == l.Current && !t.Source.CanTransitionToSelf) continue;
+            if (t.Source.HasExitTime && !t.ExitTimePassed(from, to)) continue;
             if (t.ConditionsHold(values!)) return t;
         }
         foreach (CompiledTransition t in l.Transitions[l.Current])
         {
             if (t.Destination < 0) continue;
-            if (t.Source.hasExitTime && !t.ExitTimePassed(from, to)) continue;
+            if (t.Source.HasExitTime && !t.ExitTimePassed(from, to)) continue;
             if (t.ConditionsHold(values!)) return t;
         }
         return null;
@@ -291,11 +291,11 @@ public sealed class Animator : Component, ILoadValidation
         AnimationEvent[] events = clip.SortedEvents();
         if (events.Length == 0) return true;
         float length = clip.SafeLength;
-        if (!clip.loop)
+        if (!clip.Loop)
         {
             foreach (AnimationEvent e in events)
             {
-                double th = Math.Clamp(e.time / length, 0f, 1f);
+                double th = Math.Clamp(e.Time / length, 0f, 1f);
                 if (th >= from && th < to && !Fire(e, gen)) return false;
             }
             return true;
@@ -304,14 +304,14 @@ public sealed class Animator : Component, ILoadValidation
         double lastLoop = Math.Floor(to);
         if (lastLoop - firstLoop > MaxCrossingsPerFrame)
         {
-            WarnOnce("crossings:" + clip.name, $"clip '{clip.name}' looped more than {MaxCrossingsPerFrame} times in one frame: only the last {MaxCrossingsPerFrame} loops fire events");
+            WarnOnce("crossings:" + clip.Name, $"clip '{clip.Name}' looped more than {MaxCrossingsPerFrame} times in one frame: only the last {MaxCrossingsPerFrame} loops fire events");
             firstLoop = lastLoop - MaxCrossingsPerFrame;
         }
         for (double k = firstLoop; k <= lastLoop; k++)
         {
             foreach (AnimationEvent e in events)
             {
-                double th = k + Math.Clamp(e.time / length, 0f, 1f);
+                double th = k + Math.Clamp(e.Time / length, 0f, 1f);
                 if (th >= from && th < to && !Fire(e, gen)) return false;
             }
         }
@@ -321,14 +321,14 @@ public sealed class Animator : Component, ILoadValidation
     private bool Fire(AnimationEvent e, int gen)
     {
         if (MessageReceivers.SendEvent(SceneObject, e) == 0)
-            WarnOnce("event:" + e.functionName, $"animation event '{e.functionName}': no component of '{Transform.GetPath()}' has such a method");
+            WarnOnce("event:" + e.FunctionName, $"animation event '{e.FunctionName}': no component of '{Transform.GetPath()}' has such a method");
         return StillRunning(gen);
     }
 
     private void WriteTracks(AnimatorLayerRuntime l)
     {
-        AnimationClip? clip = l.CurrentState?.clip;
-        if (clip == null || clip.tracks.Count == 0 || (l.Index > 0 && l.Weight <= 0f)) return;
+        AnimationClip? clip = l.CurrentState?.Clip;
+        if (clip == null || clip.Tracks.Count == 0 || (l.Index > 0 && l.Weight <= 0f)) return;
         tracks ??= new TrackApplier(this);
         tracks.Apply(clip, AnimatorLayerRuntime.ClipTime(clip, l.NormalizedTime));
     }
@@ -364,7 +364,7 @@ public sealed class Animator : Component, ILoadValidation
         return true;
     }
 
-    private bool StillRunning(int gen) => gen == generation && IsActiveAndEnabled && ReferenceEquals(bound, controller);
+    private bool StillRunning(int gen) => gen == generation && IsActiveAndEnabled && ReferenceEquals(bound, Controller);
 
     // ---- lifecycle ----
 
@@ -372,7 +372,7 @@ public sealed class Animator : Component, ILoadValidation
 
     protected internal override void OnDisable()
     {
-        if (keepStateOnDisable || values == null) return;
+        if (KeepStateOnDisable || values == null) return;
         generation++;
         int gen = generation;
         foreach (AnimatorLayerRuntime l in layers)
@@ -396,7 +396,7 @@ public sealed class Animator : Component, ILoadValidation
     }
 
     public IEnumerable<string> ValidateAfterLoad() =>
-        controller == null ? Array.Empty<string>() : controller.Validate().Select(p => $"animator on '{Transform.GetPath()}': {p}");
+        Controller == null ? Array.Empty<string>() : Controller.Validate().Select(p => $"animator on '{Transform.GetPath()}': {p}");
 
     private void ResetRuntime()
     {
@@ -404,7 +404,7 @@ public sealed class Animator : Component, ILoadValidation
         foreach (AnimatorLayerRuntime l in layers)
         {
             l.Reset();
-            l.Weight = l.Layer.weight;
+            l.Weight = l.Layer.Weight;
         }
         tracks?.ForgetRotations();
     }
@@ -414,9 +414,9 @@ public sealed class Animator : Component, ILoadValidation
     /// <summary>Builds the runtime for the assigned controller (again when it was replaced); false without one.</summary>
     private bool Bind()
     {
-        if (ReferenceEquals(bound, controller)) return bound != null;
+        if (ReferenceEquals(bound, Controller)) return bound != null;
         generation++;
-        bound = controller;
+        bound = Controller;
         tracks = null;
         if (bound == null)
         {
@@ -425,7 +425,7 @@ public sealed class Animator : Component, ILoadValidation
             return false;
         }
         values = new AnimatorParameterValues(bound);
-        layers = bound.layers.Select((layer, i) => new AnimatorLayerRuntime(layer, i, values)).ToArray();
+        layers = bound.Layers.Select((layer, i) => new AnimatorLayerRuntime(layer, i, values)).ToArray();
         return true;
     }
 
@@ -445,13 +445,13 @@ public sealed class Animator : Component, ILoadValidation
         int i = values!.IndexOf(name);
         if (i < 0)
         {
-            WarnOnce("param:" + name, $"{caller}: parameter '{name}' does not exist in controller '{bound!.name}'");
+            WarnOnce("param:" + name, $"{caller}: parameter '{name}' does not exist in controller '{bound!.Name}'");
             return -1;
         }
         AnimatorParameterType actual = values.TypeOf(i);
         if (actual != type && !(allowTrigger && actual == AnimatorParameterType.Trigger))
         {
-            WarnOnce($"type:{name}:{caller}", $"{caller}: parameter '{name}' of controller '{bound!.name}' is a {actual}, not a {type}");
+            WarnOnce($"type:{name}:{caller}", $"{caller}: parameter '{name}' of controller '{bound!.Name}' is a {actual}, not a {type}");
             return -1;
         }
         return i;
@@ -463,14 +463,14 @@ public sealed class Animator : Component, ILoadValidation
         return p >= 0 && values!.TypeOf(p) == AnimatorParameterType.Float ? values.Floats[p] : 1f;
     }
 
-    private static float StateLength(AnimatorState s) => s.clip?.SafeLength ?? 1f;
+    private static float StateLength(AnimatorState s) => s.Clip?.SafeLength ?? 1f;
 
 
     private AnimatorStateInfo Info(AnimatorLayerRuntime l)
     {
         AnimatorState? s = l.CurrentState;
         if (s == null) return default;
-        return new AnimatorStateInfo(s.name, l.Layer.name, s.tag, (float)l.NormalizedTime, s.clip?.length ?? 1f, s.speed, SpeedMultiplier(l, l.Current), s.clip?.loop ?? false);
+        return new AnimatorStateInfo(s.Name, l.Layer.Name, s.Tag, (float)l.NormalizedTime, s.Clip?.Length ?? 1f, s.Speed, SpeedMultiplier(l, l.Current), s.Clip?.Loop ?? false);
     }
 
     internal void WarnOnce(string key, string message)

@@ -3,19 +3,19 @@ namespace Deepmaw.Platform.Animation;
 /// <summary>One test a transition needs; all conditions of a transition must hold for it to fire.</summary>
 public sealed class AnimatorCondition
 {
-    public string parameter = "";
+    public string Parameter = "";
 
-    public AnimatorConditionMode mode = AnimatorConditionMode.If;
+    public AnimatorConditionMode Mode = AnimatorConditionMode.If;
 
-    public float threshold;
+    public float Threshold;
 
-    public override string ToString() => mode switch
+    public override string ToString() => Mode switch
     {
-        AnimatorConditionMode.If => parameter,
-        AnimatorConditionMode.IfNot => "!" + parameter,
-        AnimatorConditionMode.Greater => $"{parameter} > {threshold}",
-        AnimatorConditionMode.Less => $"{parameter} < {threshold}",
-        AnimatorConditionMode.Equals => $"{parameter} == {threshold}",
-        _ => $"{parameter} != {threshold}",
+        AnimatorConditionMode.If => Parameter,
+        AnimatorConditionMode.IfNot => "!" + Parameter,
+        AnimatorConditionMode.Greater => $"{Parameter} > {Threshold}",
+        AnimatorConditionMode.Less => $"{Parameter} < {Threshold}",
+        AnimatorConditionMode.Equals => $"{Parameter} == {Threshold}",
+        _ => $"{Parameter} != {Threshold}",
     };
 }

@@ -24,43 +24,43 @@ public sealed class AnimatorControllerBuilder
 
     public AnimatorControllerBuilder(string name, string baseLayerName = "Base Layer")
     {
-        controller = new AnimatorController { name = name };
-        layer = new AnimatorLayer { name = baseLayerName };
-        controller.layers.Add(layer);
+        controller = new AnimatorController { Name = name };
+        layer = new AnimatorLayer { Name = baseLayerName };
+        controller.Layers.Add(layer);
     }
 
     public AnimatorControllerBuilder Bool(string name, bool defaultValue = false) =>
-        Parameter(new AnimatorParameter { name = name, type = AnimatorParameterType.Bool, defaultBool = defaultValue });
+        Parameter(new AnimatorParameter { Name = name, Type = AnimatorParameterType.Bool, DefaultBool = defaultValue });
 
     public AnimatorControllerBuilder Float(string name, float defaultValue = 0f) =>
-        Parameter(new AnimatorParameter { name = name, type = AnimatorParameterType.Float, defaultFloat = defaultValue });
+        Parameter(new AnimatorParameter { Name = name, Type = AnimatorParameterType.Float, DefaultFloat = defaultValue });
 
     public AnimatorControllerBuilder Int(string name, int defaultValue = 0) =>
-        Parameter(new AnimatorParameter { name = name, type = AnimatorParameterType.Int, defaultInt = defaultValue });
+        Parameter(new AnimatorParameter { Name = name, Type = AnimatorParameterType.Int, DefaultInt = defaultValue });
 
     public AnimatorControllerBuilder Trigger(string name) =>
-        Parameter(new AnimatorParameter { name = name, type = AnimatorParameterType.Trigger });
+        Parameter(new AnimatorParameter { Name = name, Type = AnimatorParameterType.Trigger });
 
     /// <summary>Opens another layer; following states and transitions go to it.</summary>
     public AnimatorControllerBuilder Layer(string name, float weight = 1f)
     {
-        layer = new AnimatorLayer { name = name, weight = weight };
-        controller.layers.Add(layer);
+        layer = new AnimatorLayer { Name = name, Weight = weight };
+        controller.Layers.Add(layer);
         return this;
     }
 
     /// <summary>Adds a state playing <paramref name="clip"/> (null: an empty state one second long).</summary>
     public AnimatorControllerBuilder State(string name, AnimationClip? clip = null, Action<AnimatorStateBuilder>? configure = null)
     {
-        var state = new AnimatorState { name = name, clip = clip };
-        layer.states.Add(state);
+        var state = new AnimatorState { Name = name, Clip = clip };
+        layer.States.Add(state);
         configure?.Invoke(new AnimatorStateBuilder(state));
         return this;
     }
 
     public AnimatorControllerBuilder Default(string stateName)
     {
-        layer.defaultState = stateName;
+        layer.DefaultState = stateName;
         return this;
     }
 
@@ -69,18 +69,18 @@ public sealed class AnimatorControllerBuilder
     {
         AnimatorState source = layer.FindState(from)
             ?? throw new InvalidOperationException($"{controller}: transition from unknown state '{from}' (add the state first)");
-        var t = new AnimatorTransition { destination = to };
+        var t = new AnimatorTransition { Destination = to };
         configure?.Invoke(new AnimatorTransitionBuilder(t));
-        source.transitions.Add(t);
+        source.Transitions.Add(t);
         return this;
     }
 
     /// <summary>A transition tried from whatever state the layer is in.</summary>
     public AnimatorControllerBuilder AnyState(string to, Action<AnimatorTransitionBuilder>? configure = null)
     {
-        var t = new AnimatorTransition { destination = to };
+        var t = new AnimatorTransition { Destination = to };
         configure?.Invoke(new AnimatorTransitionBuilder(t));
-        layer.anyStateTransitions.Add(t);
+        layer.AnyStateTransitions.Add(t);
         return this;
     }
 
@@ -94,7 +94,7 @@ public sealed class AnimatorControllerBuilder
 
     private AnimatorControllerBuilder Parameter(AnimatorParameter p)
     {
-        controller.parameters.Add(p);
+        controller.Parameters.Add(p);
         return this;
     }
 }

@@ -6,26 +6,26 @@ namespace Deepmaw.Platform.Animation;
 /// </summary>
 public sealed class AnimatorLayer
 {
-    public string name = "Base Layer";
+    public string Name = "Base Layer";
 
-    public float weight = 1f;
+    public float Weight = 1f;
 
-    public List<AnimatorState> states = new();
+    public List<AnimatorState> States = new();
 
     /// <summary>Transitions tried from whatever state is current, before the current state's own.</summary>
-    public List<AnimatorTransition> anyStateTransitions = new();
+    public List<AnimatorTransition> AnyStateTransitions = new();
 
     /// <summary>Entered when the animator starts; empty means the first state.</summary>
-    public string defaultState = "";
+    public string DefaultState = "";
 
     public AnimatorState? FindState(string stateName)
     {
-        foreach (AnimatorState s in states)
+        foreach (AnimatorState s in States)
         {
-            if (s.name == stateName) return s;
+            if (s.Name == stateName) return s;
         }
         return null;
     }
 
-    public override string ToString() => $"layer '{name}'";
+    public override string ToString() => $"layer '{Name}'";
 }

@@ -7,16 +7,16 @@ internal sealed class AnimatorLayerRuntime
     {
         Layer = layer;
         Index = index;
-        States = layer.states.ToArray();
+        States = layer.States.ToArray();
         var lookup = new Dictionary<string, int>();
-        for (int i = 0; i < States.Length; i++) lookup.TryAdd(States[i].name, i);
+        for (int i = 0; i < States.Length; i++) lookup.TryAdd(States[i].Name, i);
         StateIndex = lookup;
-        DefaultState = string.IsNullOrEmpty(layer.defaultState) ? 0 : lookup.GetValueOrDefault(layer.defaultState, 0);
-        AnyState = layer.anyStateTransitions.Select(t => Compile(t, values)).ToArray();
-        Transitions = States.Select(s => s.transitions.Select(t => Compile(t, values)).ToArray()).ToArray();
-        SpeedParameter = States.Select(s => string.IsNullOrEmpty(s.speedParameter) ? -1 : values.IndexOf(s.speedParameter)).ToArray();
-        Hooks = States.Select(s => s.behaviours.Where(b => b != null).Select(StateMachineBehaviourCopier.Copy).ToArray()).ToArray();
-        Weight = layer.weight;
+        DefaultState = string.IsNullOrEmpty(layer.DefaultState) ? 0 : lookup.GetValueOrDefault(layer.DefaultState, 0);
+        AnyState = layer.AnyStateTransitions.Select(t => Compile(t, values)).ToArray();
+        Transitions = States.Select(s => s.Transitions.Select(t => Compile(t, values)).ToArray()).ToArray();
+        SpeedParameter = States.Select(s => string.IsNullOrEmpty(s.SpeedParameter) ? -1 : values.IndexOf(s.SpeedParameter)).ToArray();
+        Hooks = States.Select(s => s.Behaviours.Where(b => b != null).Select(StateMachineBehaviourCopier.Copy).ToArray()).ToArray();
+        Weight = layer.Weight;
         Reset();
         SnapshotPose();
     }
@@ -72,8 +72,8 @@ internal sealed class AnimatorLayerRuntime
     /// <summary>Seconds into the clip for a normalised time: wrapped when looping, clamped otherwise.</summary>
     public static float ClipTime(AnimationClip clip, double normalizedTime)
     {
-        double n = clip.loop ? normalizedTime - Math.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0.0, 1.0);
-        return (float)(n * clip.length);
+        double n = clip.Loop ? normalizedTime - Math.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0.0, 1.0);
+        return (float)(n * clip.Length);
     }
 
     /// <summary>Records what this layer shows now, for renderers; left alone while the animator is off.</summary>
@@ -85,26 +85,26 @@ internal sealed class AnimatorLayerRuntime
             Pose = AnimatorPose.None;
             return;
         }
-        AnimationClip? clip = s.clip;
-        Pose = new AnimatorPose(s.name, clip?.name ?? "", (float)NormalizedTime, clip == null ? 0f : ClipTime(clip, NormalizedTime), clip?.loop ?? false);
+        AnimationClip? clip = s.Clip;
+        Pose = new AnimatorPose(s.Name, clip?.Name ?? "", (float)NormalizedTime, clip == null ? 0f : ClipTime(clip, NormalizedTime), clip?.Loop ?? false);
     }
 
     private CompiledTransition Compile(AnimatorTransition t, AnimatorParameterValues values)
     {
         int dest = -1;
-        for (int i = 0; i < Layer.states.Count; i++)
+        for (int i = 0; i < Layer.States.Count; i++)
         {
-            if (Layer.states[i].name == t.destination)
+            if (Layer.States[i].Name == t.Destination)
             {
                 dest = i;
                 break;
             }
         }
-        CompiledCondition[] conds = t.conditions.Select(c =>
+        CompiledCondition[] conds = t.Conditions.Select(c =>
         {
-            int p = values.IndexOf(c.parameter);
+            int p = values.IndexOf(c.Parameter);
             AnimatorParameterType type = p >= 0 ? values.TypeOf(p) : AnimatorParameterType.Bool;
-            return new CompiledCondition(p, type, c.mode, c.threshold);
+            return new CompiledCondition(p, type, c.Mode, c.Threshold);
         }).ToArray();
         return new CompiledTransition(t, dest, conds);
     }

@@ -3,15 +3,15 @@ namespace Deepmaw.Platform.Animation;
 /// <summary>A named parameter of an <see cref="AnimatorController"/> with its starting value.</summary>
 public sealed class AnimatorParameter
 {
-    public string name = "";
+    public string Name = "";
 
-    public AnimatorParameterType type = AnimatorParameterType.Float;
+    public AnimatorParameterType Type = AnimatorParameterType.Float;
 
-    public float defaultFloat;
+    public float DefaultFloat;
 
-    public int defaultInt;
+    public int DefaultInt;
 
-    public bool defaultBool;
+    public bool DefaultBool;
 
-    public override string ToString() => $"{type} '{name}'";
+    public override string ToString() => $"{Type} '{Name}'";
 }

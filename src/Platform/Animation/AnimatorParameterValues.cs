@@ -8,8 +8,8 @@ internal sealed class AnimatorParameterValues
 
     public AnimatorParameterValues(AnimatorController controller)
     {
-        parameters = controller.parameters.ToArray();
-        for (int i = 0; i < parameters.Length; i++) index.TryAdd(parameters[i].name, i);
+        parameters = controller.Parameters.ToArray();
+        for (int i = 0; i < parameters.Length; i++) index.TryAdd(parameters[i].Name, i);
         Floats = new float[parameters.Length];
         Ints = new int[parameters.Length];
         Bools = new bool[parameters.Length];
@@ -28,15 +28,15 @@ internal sealed class AnimatorParameterValues
 
     public int IndexOf(string name) => name != null && index.TryGetValue(name, out int i) ? i : -1;
 
-    public AnimatorParameterType TypeOf(int i) => parameters[i].type;
+    public AnimatorParameterType TypeOf(int i) => parameters[i].Type;
 
     public void Reset()
     {
         for (int i = 0; i < parameters.Length; i++)
         {
-            Floats[i] = parameters[i].defaultFloat;
-            Ints[i] = parameters[i].defaultInt;
-            Bools[i] = parameters[i].defaultBool;
+            Floats[i] = parameters[i].DefaultFloat;
+            Ints[i] = parameters[i].DefaultInt;
+            Bools[i] = parameters[i].DefaultBool;
         }
     }
 }

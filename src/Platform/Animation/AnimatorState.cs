@@ -6,22 +6,22 @@ namespace Deepmaw.Platform.Animation;
 /// </summary>
 public sealed class AnimatorState
 {
-    public string name = "";
+    public string Name = "";
 
     /// <summary>Optional label tested by <see cref="AnimatorStateInfo.IsTag"/>.</summary>
-    public string tag = "";
+    public string Tag = "";
 
-    public AnimationClip? clip;
+    public AnimationClip? Clip;
 
-    public float speed = 1f;
+    public float Speed = 1f;
 
     /// <summary>Name of a float parameter the speed is multiplied by; empty for none.</summary>
-    public string speedParameter = "";
+    public string SpeedParameter = "";
 
-    public List<AnimatorTransition> transitions = new();
+    public List<AnimatorTransition> Transitions = new();
 
     /// <summary>Hook templates; every animator gets its own copies.</summary>
-    public List<StateMachineBehaviour> behaviours = new();
+    public List<StateMachineBehaviour> Behaviours = new();
 
-    public override string ToString() => $"state '{name}'";
+    public override string ToString() => $"state '{Name}'";
 }

@@ -9,27 +9,27 @@ public sealed class AnimatorStateBuilder
 
     public AnimatorStateBuilder Speed(float speed)
     {
-        state.speed = speed;
+        state.Speed = speed;
         return this;
     }
 
     /// <summary>Multiplies the state's speed by this float parameter.</summary>
     public AnimatorStateBuilder SpeedParameter(string floatParameter)
     {
-        state.speedParameter = floatParameter;
+        state.SpeedParameter = floatParameter;
         return this;
     }
 
     public AnimatorStateBuilder Tag(string tag)
     {
-        state.tag = tag;
+        state.Tag = tag;
         return this;
     }
 
     /// <summary>Attaches a hook template (every animator gets its own copy).</summary>
     public AnimatorStateBuilder Hook(StateMachineBehaviour hook)
     {
-        state.behaviours.Add(hook);
+        state.Behaviours.Add(hook);
         return this;
     }
 

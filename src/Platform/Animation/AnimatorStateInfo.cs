@@ -12,29 +12,29 @@ public readonly struct AnimatorStateInfo
         this.stateName = stateName;
         this.layerName = layerName;
         stateTag = tag;
-        this.normalizedTime = normalizedTime;
-        this.length = length;
-        this.speed = speed;
-        this.speedMultiplier = speedMultiplier;
-        this.loop = loop;
+        this.NormalizedTime = normalizedTime;
+        this.Length = length;
+        this.Speed = speed;
+        this.SpeedMultiplier = speedMultiplier;
+        this.Loop = loop;
     }
 
     /// <summary>The state's name ("" when the animator has no controller).</summary>
-    public string name => stateName ?? "";
+    public string Name => stateName ?? "";
 
     /// <summary>Plays completed: 0 at the start, 1 at the end of the first play; keeps growing (also when not looping).</summary>
-    public float normalizedTime { get; }
+    public float NormalizedTime { get; }
 
     /// <summary>Length of the state's clip in seconds (1 for an empty state).</summary>
-    public float length { get; }
+    public float Length { get; }
 
     /// <summary>The state's own speed.</summary>
-    public float speed { get; }
+    public float Speed { get; }
 
     /// <summary>Value of the state's speed parameter (1 without one).</summary>
-    public float speedMultiplier { get; }
+    public float SpeedMultiplier { get; }
 
-    public bool loop { get; }
+    public bool Loop { get; }
 
     /// <summary>True for the state's name or its "Layer.State" full name.</summary>
     public bool IsName(string nameOrFullName) =>
@@ -42,5 +42,5 @@ public readonly struct AnimatorStateInfo
 
     public bool IsTag(string tag) => !string.IsNullOrEmpty(stateTag) && tag == stateTag;
 
-    public override string ToString() => $"{name} @ {normalizedTime:0.###}";
+    public override string ToString() => $"{Name} @ {NormalizedTime:0.###}";
 }

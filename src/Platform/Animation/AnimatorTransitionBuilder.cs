@@ -25,35 +25,35 @@ public sealed class AnimatorTransitionBuilder
     /// <summary>Fires only as the source state's normalised time passes <paramref name="normalizedTime"/>.</summary>
     public AnimatorTransitionBuilder ExitTime(float normalizedTime)
     {
-        transition.hasExitTime = true;
-        transition.exitTime = normalizedTime;
+        transition.HasExitTime = true;
+        transition.ExitTime = normalizedTime;
         return this;
     }
 
     /// <summary>Crossfade length kept as data (the switch itself is immediate).</summary>
     public AnimatorTransitionBuilder Duration(float seconds)
     {
-        transition.duration = seconds;
+        transition.Duration = seconds;
         return this;
     }
 
     /// <summary>Normalised time the destination starts at.</summary>
     public AnimatorTransitionBuilder Offset(float normalizedTime)
     {
-        transition.offset = normalizedTime;
+        transition.Offset = normalizedTime;
         return this;
     }
 
     /// <summary>For Any State transitions: may fire (and restart the state) while already in the destination.</summary>
     public AnimatorTransitionBuilder CanTransitionToSelf(bool value = true)
     {
-        transition.canTransitionToSelf = value;
+        transition.CanTransitionToSelf = value;
         return this;
     }
 
     private AnimatorTransitionBuilder Condition(string parameter, AnimatorConditionMode mode, float threshold)
     {
-        transition.conditions.Add(new AnimatorCondition { parameter = parameter, mode = mode, threshold = threshold });
+        transition.Conditions.Add(new AnimatorCondition { Parameter = parameter, Mode = mode, Threshold = threshold });
         return this;
     }
 }

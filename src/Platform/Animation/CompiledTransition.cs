@@ -28,7 +28,7 @@ internal sealed class CompiledTransition
     /// <summary>Whether the exit time lies in [<paramref name="from"/>, <paramref name="to"/>) (each loop for exit times below 1).</summary>
     public bool ExitTimePassed(double from, double to)
     {
-        double e = Source.exitTime;
+        double e = Source.ExitTime;
         if (to <= from) return false;
         if (e >= 1.0 || e < 0.0) return from <= e && e < to;
         double k = Math.Max(0.0, Math.Ceiling(from - e));

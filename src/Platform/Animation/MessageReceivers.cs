@@ -19,7 +19,7 @@ internal static class MessageReceivers
 
     /// <summary>Calls <paramref name="e"/>'s function on every component of <paramref name="target"/> that has it; returns how many had it.</summary>
     public static int SendEvent(SceneObject target, AnimationEvent e) =>
-        Send(target, e.functionName, m => Argument(m, e));
+        Send(target, e.FunctionName, m => Argument(m, e));
 
     /// <summary>Calls <paramref name="methodName"/> with <paramref name="argument"/> on every component of <paramref name="target"/> that has a fitting method.</summary>
     public static int SendMessage(SceneObject target, string methodName, object? argument)
@@ -71,9 +71,9 @@ internal static class MessageReceivers
         ParameterInfo[] ps = m.GetParameters();
         if (ps.Length == 0) return (true, null);
         Type pt = ps[0].ParameterType;
-        if (pt == typeof(string)) return (true, e.stringParameter ?? "");
-        if (pt == typeof(float)) return (true, e.floatParameter);
-        if (pt == typeof(int)) return (true, e.intParameter);
+        if (pt == typeof(string)) return (true, e.StringParameter ?? "");
+        if (pt == typeof(float)) return (true, e.FloatParameter);
+        if (pt == typeof(int)) return (true, e.IntParameter);
         return (true, e);
     }
 

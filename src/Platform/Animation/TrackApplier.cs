@@ -19,12 +19,12 @@ internal sealed class TrackApplier
 
     public void Apply(AnimationClip clip, float clipTime)
     {
-        foreach (AnimationTrack track in clip.tracks)
+        foreach (AnimationTrack track in clip.Tracks)
         {
-            if (track?.curve == null) continue;
+            if (track?.Curve == null) continue;
             Binding b = Bind(track);
             if (b.Target == null || b.Target.IsDestroyed) continue;
-            float v = track.curve.Evaluate(clipTime);
+            float v = track.Curve.Evaluate(clipTime);
             if (float.IsNaN(v)) continue;
             Write(track, b, v);
         }
@@ -35,17 +35,17 @@ internal sealed class TrackApplier
     private void Write(AnimationTrack track, Binding b, float v)
     {
         Transform t = b.Target!;
-        switch (track.property)
+        switch (track.Property)
         {
             case TrackProperty.LocalPositionX:
             case TrackProperty.LocalPositionY:
             case TrackProperty.LocalPositionZ:
-                t.LocalPosition = With(t.LocalPosition, track.property - TrackProperty.LocalPositionX, v);
+                t.LocalPosition = With(t.LocalPosition, track.Property - TrackProperty.LocalPositionX, v);
                 break;
             case TrackProperty.LocalEulerX:
             case TrackProperty.LocalEulerY:
             case TrackProperty.LocalEulerZ:
-                WriteEuler(t, track.property - TrackProperty.LocalEulerX, v);
+                WriteEuler(t, track.Property - TrackProperty.LocalEulerX, v);
                 break;
             case TrackProperty.LocalScale:
                 t.LocalScale = new Vector3(v);
@@ -53,7 +53,7 @@ internal sealed class TrackApplier
             case TrackProperty.LocalScaleX:
             case TrackProperty.LocalScaleY:
             case TrackProperty.LocalScaleZ:
-                t.LocalScale = With(t.LocalScale, track.property - TrackProperty.LocalScaleX, v);
+                t.LocalScale = With(t.LocalScale, track.Property - TrackProperty.LocalScaleX, v);
                 break;
             case TrackProperty.Active:
                 bool active = v > 0.5f;
@@ -86,21 +86,21 @@ internal sealed class TrackApplier
     {
         if (b.Component == null || b.Component.IsDestroyed)
         {
-            b.Component = FindComponent(b.Target!.SceneObject, track.componentType);
+            b.Component = FindComponent(b.Target!.SceneObject, track.ComponentType);
             if (b.Component == null)
             {
-                owner.WarnOnce($"track:{track.path}:{track.componentType}", $"track {track}: no component '{track.componentType}' on '{b.Target.GetPath()}'");
+                owner.WarnOnce($"track:{track.Path}:{track.ComponentType}", $"track {track}: no component '{track.ComponentType}' on '{b.Target.GetPath()}'");
                 return;
             }
             b.Field = null;
             b.Property = null;
             Type type = b.Component.GetType();
-            FieldInfo? f = type.GetField(track.member, BindingFlags.Instance | BindingFlags.Public);
+            FieldInfo? f = type.GetField(track.Member, BindingFlags.Instance | BindingFlags.Public);
             if (f != null && f.FieldType == typeof(float) && !f.IsInitOnly) b.Field = f;
-            PropertyInfo? p = b.Field == null ? type.GetProperty(track.member, BindingFlags.Instance | BindingFlags.Public) : null;
+            PropertyInfo? p = b.Field == null ? type.GetProperty(track.Member, BindingFlags.Instance | BindingFlags.Public) : null;
             if (p != null && p.PropertyType == typeof(float) && p.SetMethod is { IsPublic: true }) b.Property = p;
             if (b.Field == null && b.Property == null)
-                owner.WarnOnce($"member:{track.path}:{track.componentType}.{track.member}", $"track {track}: {type.Name} has no public float field or settable property '{track.member}'");
+                owner.WarnOnce($"member:{track.Path}:{track.ComponentType}.{track.Member}", $"track {track}: {type.Name} has no public float field or settable property '{track.Member}'");
         }
         if (b.Field != null) b.Field.SetValue(b.Component, v);
         else b.Property?.SetValue(b.Component, v);
@@ -129,9 +129,9 @@ internal sealed class TrackApplier
         if (b.Target == null || b.Target.IsDestroyed)
         {
             Transform root = owner.Transform;
-            b.Target = string.IsNullOrEmpty(track.path) ? root : root.Find(track.path);
+            b.Target = string.IsNullOrEmpty(track.Path) ? root : root.Find(track.Path);
             b.Component = null;
-            if (b.Target == null) owner.WarnOnce("path:" + track.path, $"track {track}: no child '{track.path}' under '{root.GetPath()}'");
+            if (b.Target == null) owner.WarnOnce("path:" + track.Path, $"track {track}: no child '{track.Path}' under '{root.GetPath()}'");
         }
         return b;
     }

@@ -16,27 +16,27 @@ public sealed class AudioClip : IAsset
         if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), channels, "channel count must be positive");
         if (samples.Length % channels != 0)
             throw new ArgumentException($"clip '{name}': {samples.Length} samples do not split into {channels} channels", nameof(samples));
-        this.name = name;
-        frequency = sampleRate;
-        this.channels = channels;
+        this.Name = name;
+        Frequency = sampleRate;
+        this.Channels = channels;
         Data = samples;
     }
 
     /// <summary>The clip's asset name (its file name without ".wav").</summary>
-    public string name { get; }
+    public string Name { get; }
 
-    public string AssetName => name;
+    public string AssetName => Name;
 
     /// <summary>Samples per second per channel.</summary>
-    public int frequency { get; }
+    public int Frequency { get; }
 
-    public int channels { get; }
+    public int Channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int samples => Data.Length / channels;
+    public int Samples => Data.Length / Channels;
 
     /// <summary>Duration in seconds at pitch 1.</summary>
-    public float length => (float)samples / frequency;
+    public float Length => (float)Samples / Frequency;
 
     /// <summary>Interleaved signed 16-bit samples (frame 0 channel 0, frame 0 channel 1, ...).</summary>
     public short[] Data { get; }
@@ -49,5 +49,5 @@ public sealed class AudioClip : IAsset
         return new AudioClip(name, sampleRate, channels, new short[frames * channels]);
     }
 
-    public override string ToString() => $"{name} ({length:0.###} s, {frequency} Hz, {channels} ch)";
+    public override string ToString() => $"{Name} ({Length:0.###} s, {Frequency} Hz, {Channels} ch)";
 }

@@ -10,21 +10,21 @@ namespace Deepmaw.Platform.Audio;
 public sealed class AudioSource : Component
 {
     /// <summary>The clip <see cref="Play"/> plays.</summary>
-    public AudioClip? clip;
+    public AudioClip? Clip;
 
     /// <summary>0..1; multiplied by the global volume.</summary>
-    public float volume = 1f;
+    public float Volume = 1f;
 
     /// <summary>Playback speed, 0..3 (1 = normal); a higher pitch also ends the sound sooner.</summary>
-    public float pitch = 1f;
+    public float Pitch = 1f;
 
-    public bool loop;
+    public bool Loop;
 
     /// <summary>Silences the source without stopping it.</summary>
-    public bool mute;
+    public bool Mute;
 
-    /// <summary>Start playing <see cref="clip"/> whenever the source becomes active and enabled.</summary>
-    public bool playOnAwake;
+    /// <summary>Start playing <see cref="Clip"/> whenever the source becomes active and enabled.</summary>
+    public bool PlayOnAwake;
 
     internal IAudioVoice? Voice { get; set; }
 
@@ -32,18 +32,18 @@ public sealed class AudioSource : Component
 
     internal AudioSourceState State { get; set; }
 
-    /// <summary>Seconds into <see cref="clip"/> of the current play (0 when stopped).</summary>
-    public float time { get; internal set; }
+    /// <summary>Seconds into <see cref="Clip"/> of the current play (0 when stopped).</summary>
+    public float Time { get; internal set; }
 
     /// <summary>True while the clip plays (or one of its one-shots); false once it ended, was stopped or paused.</summary>
-    public bool isPlaying => Audio?.IsPlaying(this) ?? false;
+    public bool IsPlaying => Audio?.IsPlaying(this) ?? false;
 
     /// <summary>Paused by <see cref="Pause"/>; <see cref="UnPause"/> goes on.</summary>
-    public bool isPaused => State == AudioSourceState.Paused;
+    public bool IsPaused => State == AudioSourceState.Paused;
 
     private AudioSystem? Audio => IsDestroyed ? null : Engine.Audio;
 
-    /// <summary>Plays <see cref="clip"/> from the start (restarting it when already playing).</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start (restarting it when already playing).</summary>
     public void Play() => Engine.Audio.Play(this);
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>
@@ -58,6 +58,6 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake && clip != null) Play();
+        if (PlayOnAwake && Clip != null) Play();
     }
 }

@@ -158,20 +158,20 @@ public sealed class AudioSystem : EngineSystem
             Engine.Log.Warning($"Audio: cannot play the inactive or disabled audio source on '{Describe(s)}'");
             return;
         }
-        if (s.clip == null)
+        if (s.Clip == null)
         {
             Engine.Log.Warning($"Audio: audio source on '{Describe(s)}' has no clip to play");
             return;
         }
-        if (s.Voice != null && !ReferenceEquals(s.Voice.Clip, s.clip))
+        if (s.Voice != null && !ReferenceEquals(s.Voice.Clip, s.Clip))
         {
             Recycle(s.Voice);
             s.Voice = null;
         }
-        s.Voice ??= TakeVoice(s.clip);
+        s.Voice ??= TakeVoice(s.Clip);
         Track(s);
         s.State = AudioSourceState.Playing;
-        s.time = 0f;
+        s.Time = 0f;
         ApplySettings(s);
         s.Voice.Play();
         if (paused) s.Voice.Pause();
@@ -206,7 +206,7 @@ public sealed class AudioSystem : EngineSystem
         foreach ((IAudioVoice v, _) in s.OneShots) Recycle(v);
         s.OneShots.Clear();
         s.State = AudioSourceState.Stopped;
-        s.time = 0f;
+        s.Time = 0f;
     }
 
     internal void Pause(AudioSource s)
@@ -246,10 +246,10 @@ public sealed class AudioSystem : EngineSystem
         backend.Update(dt);
         foreach (AudioSource s in sounding)
         {
-            if (s.State != AudioSourceState.Playing || s.Voice == null || s.clip == null) continue;
-            float len = s.Voice.Clip.length;
-            float t = s.time + dt * ClampPitch(s.pitch);
-            s.time = s.loop && len > 0f ? t % len : MathF.Min(t, len);
+            if (s.State != AudioSourceState.Playing || s.Voice == null || s.Clip == null) continue;
+            float len = s.Voice.Clip.Length;
+            float t = s.Time + dt * ClampPitch(s.Pitch);
+            s.Time = s.Loop && len > 0f ? t % len : MathF.Min(t, len);
         }
     }
 
@@ -264,7 +264,7 @@ public sealed class AudioSystem : EngineSystem
                 if (!IsPlaying(s))
                 {
                     s.State = AudioSourceState.Stopped;
-                    s.time = 0f;
+                    s.Time = 0f;
                     sounding.RemoveAt(i);
                     continue;
                 }
@@ -338,13 +338,13 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Pushes the source's fields, with mute and the global volume folded in, to its voices.</summary>
     private void ApplySettings(AudioSource s)
     {
-        float baseVolume = s.mute || float.IsNaN(s.volume) ? 0f : Math.Clamp(s.volume, 0f, 1f) * volume;
-        float p = ClampPitch(s.pitch);
+        float baseVolume = s.Mute || float.IsNaN(s.Volume) ? 0f : Math.Clamp(s.Volume, 0f, 1f) * volume;
+        float p = ClampPitch(s.Pitch);
         if (s.Voice != null)
         {
             s.Voice.Volume = baseVolume;
             s.Voice.Pitch = p;
-            s.Voice.Loop = s.loop;
+            s.Voice.Loop = s.Loop;
         }
         foreach ((IAudioVoice v, float scale) in s.OneShots)
         {

@@ -37,7 +37,7 @@ public sealed class NullAudioVoice : IAudioVoice
         PlayCount++;
         Position = 0f;
         IsPaused = false;
-        IsPlaying = Loop || Clip.length > 0f;
+        IsPlaying = Loop || Clip.Length > 0f;
     }
 
     public void Stop()
@@ -72,7 +72,7 @@ public sealed class NullAudioVoice : IAudioVoice
     internal void Advance(float seconds)
     {
         if (!IsPlaying) return;
-        float len = Clip.length;
+        float len = Clip.Length;
         Position += seconds * MathF.Max(0f, Pitch);
         if (Position < len) return;
         if (Loop)

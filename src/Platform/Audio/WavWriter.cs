@@ -17,10 +17,10 @@ public static class WavWriter
         "fmt "u8.CopyTo(b[12..]);
         BinaryPrimitives.WriteUInt32LittleEndian(b[16..], 16);
         BinaryPrimitives.WriteUInt16LittleEndian(b[20..], 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(b[22..], (ushort)clip.channels);
-        BinaryPrimitives.WriteUInt32LittleEndian(b[24..], (uint)clip.frequency);
-        BinaryPrimitives.WriteUInt32LittleEndian(b[28..], (uint)(clip.frequency * clip.channels * 2));
-        BinaryPrimitives.WriteUInt16LittleEndian(b[32..], (ushort)(clip.channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(b[22..], (ushort)clip.Channels);
+        BinaryPrimitives.WriteUInt32LittleEndian(b[24..], (uint)clip.Frequency);
+        BinaryPrimitives.WriteUInt32LittleEndian(b[28..], (uint)(clip.Frequency * clip.Channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(b[32..], (ushort)(clip.Channels * 2));
         BinaryPrimitives.WriteUInt16LittleEndian(b[34..], 16);
         "data"u8.CopyTo(b[36..]);
         BinaryPrimitives.WriteUInt32LittleEndian(b[40..], (uint)dataBytes);

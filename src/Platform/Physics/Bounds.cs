@@ -3,27 +3,27 @@ using System.Numerics;
 namespace Deepmaw.Platform.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct Bounds(Vector3 center, Vector3 size)
+public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 {
-    public Vector3 extents => size * 0.5f;
+    public Vector3 Extents => Size * 0.5f;
 
-    public Vector3 min => center - extents;
+    public Vector3 Min => Center - Extents;
 
-    public Vector3 max => center + extents;
+    public Vector3 Max => Center + Extents;
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     public bool Contains(Vector3 point) =>
-        point.X >= min.X && point.Y >= min.Y && point.Z >= min.Z &&
-        point.X <= max.X && point.Y <= max.Y && point.Z <= max.Z;
+        point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z &&
+        point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
 
     public bool Intersects(Bounds other) =>
-        min.X <= other.max.X && max.X >= other.min.X &&
-        min.Y <= other.max.Y && max.Y >= other.min.Y &&
-        min.Z <= other.max.Z && max.Z >= other.min.Z;
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     /// <summary>The smallest box holding this one and <paramref name="point"/>.</summary>
-    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
+    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
-    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 }

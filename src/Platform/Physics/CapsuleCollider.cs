@@ -4,19 +4,19 @@ using Jitter2.Collision.Shapes;
 namespace Deepmaw.Platform.Physics;
 
 /// <summary>
-/// A capsule around <see cref="center"/> (local) along the local axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z).
-/// <see cref="height"/> is the full length including both caps (at least 2 × radius). The radius scales with the
+/// A capsule around <see cref="Center"/> (local) along the local axis <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z).
+/// <see cref="Height"/> is the full length including both caps (at least 2 × radius). The radius scales with the
 /// larger of the two other axes of the lossy scale, the height with the axis itself.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
+    public Vector3 Center;
 
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
 
-    public float height = 2f;
+    public float Height = 2f;
 
-    public int direction = 1;
+    public int Direction = 1;
 
     private Vector3 builtCenter;
     private float builtRadius;
@@ -25,7 +25,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void CreateShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
     {
-        int axis = Math.Clamp(direction, 0, 2);
+        int axis = Math.Clamp(Direction, 0, 2);
         float axisScale = MathF.Abs(axis switch { 0 => scale.X, 1 => scale.Y, _ => scale.Z });
         float radial = axis switch
         {
@@ -33,8 +33,8 @@ public sealed class CapsuleCollider : Collider
             1 => MaxAbs(scale.X, scale.Z),
             _ => MaxAbs(scale.X, scale.Y),
         };
-        float r = MathF.Max(radius * radial, 1e-4f);
-        float full = MathF.Max(height * axisScale, 2f * r);
+        float r = MathF.Max(Radius * radial, 1e-4f);
+        float full = MathF.Max(Height * axisScale, 2f * r);
         // Jitter's capsule runs along local Y: turn it onto the chosen axis.
         Quaternion toAxis = axis switch
         {
@@ -42,18 +42,18 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        Vector3 offset = position + Vector3.Transform(center * scale, rotation);
+        Vector3 offset = position + Vector3.Transform(Center * scale, rotation);
         into.Add(new ColliderShape(new CapsuleShape(r, full - 2f * r), offset, rotation * toAxis, Info));
     }
 
     internal override bool ParametersChanged() =>
-        center != builtCenter || radius != builtRadius || height != builtHeight || direction != builtDirection;
+        Center != builtCenter || Radius != builtRadius || Height != builtHeight || Direction != builtDirection;
 
     internal override void RememberParameters()
     {
-        builtCenter = center;
-        builtRadius = radius;
-        builtHeight = height;
-        builtDirection = direction;
+        builtCenter = Center;
+        builtRadius = Radius;
+        builtHeight = Height;
+        builtDirection = Direction;
     }
 }

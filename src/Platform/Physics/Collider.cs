@@ -9,13 +9,13 @@ namespace Deepmaw.Platform.Physics;
 /// Base of the collider shapes. A collider takes part in physics while it is enabled and its object is active.
 /// It belongs to the nearest enabled <see cref="Rigidbody"/> on its own object or a parent (all colliders of one
 /// rigid body form one compound body); without one it is static. Its size follows the transform's lossy scale.
-/// A trigger (<see cref="isTrigger"/>) never pushes anything: it reports OnTriggerEnter/OnTriggerExit instead.
+/// A trigger (<see cref="IsTrigger"/>) never pushes anything: it reports OnTriggerEnter/OnTriggerExit instead.
 /// Public fields (serialized) may be changed at any time; the change takes effect at the next physics step.
 /// </summary>
 public abstract class Collider : Component
 {
     /// <summary>Overlap-only volume: reports enter/exit, no contact response.</summary>
-    public bool isTrigger;
+    public bool IsTrigger;
 
     private Vector3 builtScale;
     private Vector3 builtPosition;
@@ -24,10 +24,10 @@ public abstract class Collider : Component
     private int builtLayer;
 
     /// <summary>The rigid body this collider moves with: the nearest enabled one on its object or a parent, else null.</summary>
-    public Rigidbody? attachedRigidbody => Entry?.Owner ?? PhysicsSystem.ResolveRigidbody(this);
+    public Rigidbody? AttachedRigidbody => Entry?.Owner ?? PhysicsSystem.ResolveRigidbody(this);
 
     /// <summary>World-space box around the collider's shapes as of the last physics step (or since it was enabled).</summary>
-    public Bounds bounds
+    public Bounds Bounds
     {
         get
         {
@@ -74,7 +74,7 @@ public abstract class Collider : Component
     internal abstract void RememberParameters();
 
     internal bool NeedsRebuild(Vector3 scale, Vector3 position, Quaternion rotation) =>
-        scale != builtScale || position != builtPosition || rotation != builtRotation || isTrigger != builtTrigger ||
+        scale != builtScale || position != builtPosition || rotation != builtRotation || IsTrigger != builtTrigger ||
         SceneObject.Layer != builtLayer || ParametersChanged();
 
     internal void RememberBuild(Vector3 scale, Vector3 position, Quaternion rotation)
@@ -82,7 +82,7 @@ public abstract class Collider : Component
         builtScale = scale;
         builtPosition = position;
         builtRotation = rotation;
-        builtTrigger = isTrigger;
+        builtTrigger = IsTrigger;
         builtLayer = SceneObject.Layer;
         RememberParameters();
     }

@@ -4,17 +4,17 @@ using Jitter2.Collision.Shapes;
 namespace Deepmaw.Platform.Physics;
 
 /// <summary>
-/// A triangle mesh for terrain and other static geometry: <see cref="vertices"/> in local space and
-/// <see cref="indices"/>, three per triangle. Triangles are one-sided: the front face is the one whose normal is
+/// A triangle mesh for terrain and other static geometry: <see cref="Vertices"/> in local space and
+/// <see cref="Indices"/>, three per triangle. Triangles are one-sided: the front face is the one whose normal is
 /// Vector3.Cross(b − a, c − a) for corners a, b, c in index order; rays and contacts from behind pass through.
 /// Degenerate triangles are skipped. Meant for static colliders; under a rigid body the triangles add no mass.
 /// Replace the arrays (or call <see cref="SetMesh"/>) to change the mesh; editing them in place is not noticed.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    public Vector3[]? vertices;
+    public Vector3[]? Vertices;
 
-    public int[]? indices;
+    public int[]? Indices;
 
     private Vector3[]? builtVertices;
     private int[]? builtIndices;
@@ -27,18 +27,18 @@ public sealed class MeshCollider : Collider
         ArgumentNullException.ThrowIfNull(meshVertices);
         ArgumentNullException.ThrowIfNull(meshIndices);
         if (meshIndices.Length % 3 != 0) throw new ArgumentException($"index count {meshIndices.Length} is not a multiple of 3", nameof(meshIndices));
-        vertices = meshVertices;
-        indices = meshIndices;
+        Vertices = meshVertices;
+        Indices = meshIndices;
         builtVertices = null;
     }
 
     internal override void CreateShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
     {
-        if (vertices == null || indices == null || indices.Length < 3) return;
-        var placed = new Vector3[vertices.Length];
-        for (int i = 0; i < placed.Length; i++) placed[i] = position + Vector3.Transform(vertices[i] * scale, rotation);
-        int count = indices.Length - indices.Length % 3;
-        int[] tris = indices.Length == count ? indices : indices[..count];
+        if (Vertices == null || Indices == null || Indices.Length < 3) return;
+        var placed = new Vector3[Vertices.Length];
+        for (int i = 0; i < placed.Length; i++) placed[i] = position + Vector3.Transform(Vertices[i] * scale, rotation);
+        int count = Indices.Length - Indices.Length % 3;
+        int[] tris = Indices.Length == count ? Indices : Indices[..count];
         foreach (int index in tris)
         {
             if ((uint)index >= (uint)placed.Length)
@@ -56,11 +56,11 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < n; i++) into.Add(new MeshTriangleShape(mesh, i, Info));
     }
 
-    internal override bool ParametersChanged() => !ReferenceEquals(vertices, builtVertices) || !ReferenceEquals(indices, builtIndices);
+    internal override bool ParametersChanged() => !ReferenceEquals(Vertices, builtVertices) || !ReferenceEquals(Indices, builtIndices);
 
     internal override void RememberParameters()
     {
-        builtVertices = vertices;
-        builtIndices = indices;
+        builtVertices = Vertices;
+        builtIndices = Indices;
     }
 }

@@ -7,8 +7,8 @@ internal sealed class PairState
     {
         Pair = pair;
         Trigger = trigger;
-        RigidbodyA = pair.A.attachedRigidbody;
-        RigidbodyB = pair.B.attachedRigidbody;
+        RigidbodyA = pair.A.AttachedRigidbody;
+        RigidbodyB = pair.B.AttachedRigidbody;
     }
 
     public ColliderPair Pair { get; }

@@ -14,13 +14,13 @@ public static class Physics
 
     private static PhysicsSystem System => Engine.Current.Physics;
 
-    public static Vector3 gravity
+    public static Vector3 Gravity
     {
         get => System.Gravity;
         set => System.Gravity = value;
     }
 
-    public static bool queriesHitTriggers
+    public static bool QueriesHitTriggers
     {
         get => System.QueriesHitTriggers;
         set => System.QueriesHitTriggers = value;

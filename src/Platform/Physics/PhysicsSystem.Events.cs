@@ -209,7 +209,7 @@ public sealed partial class PhysicsSystem
     {
         if (c.Entry is not { } e) return false;
         if (e.Owner == null || !e.Body.IsActive) return true;
-        return e.Owner.isKinematic && e.Body.Velocity == JVector.Zero && e.Body.AngularVelocity == JVector.Zero;
+        return e.Owner.IsKinematic && e.Body.Velocity == JVector.Zero && e.Body.AngularVelocity == JVector.Zero;
     }
 
     private static void BuildCollisions(PairState state, ContactAccumulator acc)

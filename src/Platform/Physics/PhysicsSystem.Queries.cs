@@ -42,16 +42,16 @@ public sealed partial class PhysicsSystem
             return true;
         }
         if (!Sweep(EdgeProbeRadius, origin, dir, maxDistance, out RaycastHit probe, out IDynamicTreeProxy? probed)) return false;
-        float along = Vector3.Dot(probe.point - origin, dir);
+        float along = Vector3.Dot(probe.Point - origin, dir);
         if (along > maxDistance) return false;
-        Vector3 n = probe.normal;
+        Vector3 n = probe.Normal;
         if (probed is TriangleShape tri)
         {
             // The probe touched an edge or corner: the ray's answer is the face it went through.
             tri.GetWorldVertices(out JVector a, out JVector b, out JVector c);
             n = Vector3.Normalize(Vector3.Cross((Vector3)b - a, (Vector3)c - a));
         }
-        hit = probe with { point = origin + dir * along, distance = along, normal = n };
+        hit = probe with { Point = origin + dir * along, Distance = along, Normal = n };
         return true;
     }
 
@@ -70,11 +70,11 @@ public sealed partial class PhysicsSystem
             if (!shape.RayCast(in o, in d, out JVector normal, out float lambda)) continue;
             if (lambda > maxDistance || normal == JVector.Zero) continue;
             Collider c = ((IColliderShape)p).Info.Collider;
-            if (nearest.TryGetValue(c, out RaycastHit known) && known.distance <= lambda) continue;
+            if (nearest.TryGetValue(c, out RaycastHit known) && known.Distance <= lambda) continue;
             nearest[c] = new RaycastHit(origin + dir * lambda, normal, lambda, c);
         }
         RaycastHit[] hits = nearest.Values.ToArray();
-        Array.Sort(hits, (x, y) => x.distance != y.distance ? x.distance.CompareTo(y.distance) : x.collider.Serial.CompareTo(y.collider.Serial));
+        Array.Sort(hits, (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial));
         return hits;
     }
 
@@ -165,7 +165,7 @@ public sealed partial class PhysicsSystem
         Collider c = s.Info.Collider;
         if (!c.Registered) return false;
         if ((queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
-        return queryTriggers || !c.isTrigger;
+        return queryTriggers || !c.IsTrigger;
     }
 
     private bool Sweep(float radius, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit, out IDynamicTreeProxy? proxy)

@@ -45,39 +45,39 @@ public sealed partial class PhysicsSystem
             Attach(c, desired);
             return;
         }
-        c.Info.Dynamic = desired is { isKinematic: false };
+        c.Info.Dynamic = desired is { IsKinematic: false };
     }
 
     /// <summary>Pushes changed public fields of a rigid body into its Jitter body.</summary>
     private static void ApplySettings(Rigidbody rb, float dt)
     {
         RigidBody body = rb.Entry!.Body;
-        bool kinematicChanged = rb.AppliedKinematic != rb.isKinematic;
+        bool kinematicChanged = rb.AppliedKinematic != rb.IsKinematic;
         if (kinematicChanged)
         {
-            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            rb.AppliedKinematic = rb.isKinematic;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            rb.AppliedKinematic = rb.IsKinematic;
             rb.Entry.MassDirty = true;
-            foreach (Collider c in rb.Entry.Colliders) c.Info.Dynamic = !rb.isKinematic;
+            foreach (Collider c in rb.Entry.Colliders) c.Info.Dynamic = !rb.IsKinematic;
         }
-        if (rb.AppliedGravity != rb.useGravity)
+        if (rb.AppliedGravity != rb.UseGravity)
         {
-            body.AffectedByGravity = rb.useGravity;
-            rb.AppliedGravity = rb.useGravity;
+            body.AffectedByGravity = rb.UseGravity;
+            rb.AppliedGravity = rb.UseGravity;
         }
-        if (rb.AppliedDrag != rb.drag || rb.AppliedAngularDrag != rb.angularDrag)
+        if (rb.AppliedDrag != rb.Drag || rb.AppliedAngularDrag != rb.AngularDrag)
         {
-            body.Damping = (StepDamping(rb.drag, dt), StepDamping(rb.angularDrag, dt));
-            rb.AppliedDrag = rb.drag;
-            rb.AppliedAngularDrag = rb.angularDrag;
+            body.Damping = (StepDamping(rb.Drag, dt), StepDamping(rb.AngularDrag, dt));
+            rb.AppliedDrag = rb.Drag;
+            rb.AppliedAngularDrag = rb.AngularDrag;
         }
-        if (kinematicChanged || rb.AppliedConstraints != rb.constraints)
+        if (kinematicChanged || rb.AppliedConstraints != rb.Constraints)
         {
             // Kinematic bodies go where the code puts them: constraints only hold dynamic bodies.
-            body.AllowedMotion = rb.isKinematic ? MotionAxes.All : ToMotionAxes(rb.constraints);
-            rb.AppliedConstraints = rb.constraints;
+            body.AllowedMotion = rb.IsKinematic ? MotionAxes.All : ToMotionAxes(rb.Constraints);
+            rb.AppliedConstraints = rb.Constraints;
         }
-        if (rb.AppliedMass != rb.mass) rb.Entry.MassDirty = true;
+        if (rb.AppliedMass != rb.Mass) rb.Entry.MassDirty = true;
     }
 
     /// <summary>Jitter removes a fraction of the velocity per step; drag d removes d·dt/(1 + d·dt) of it.</summary>
@@ -105,12 +105,12 @@ public sealed partial class PhysicsSystem
     {
         e.MassDirty = false;
         if (e.Owner is not { } rb) return;
-        float mass = MathF.Max(rb.mass, 1e-7f);
+        float mass = MathF.Max(rb.Mass, 1e-7f);
         var inertia = new JSymmetricMatrix();
         float unitMass = 0f;
         foreach (Collider c in e.Colliders)
         {
-            if (c.isTrigger) continue;
+            if (c.IsTrigger) continue;
             foreach (RigidBodyShape s in c.Shapes)
             {
                 s.CalculateMassInertia(out JSymmetricMatrix si, out JVector _, out float sm);
@@ -129,7 +129,7 @@ public sealed partial class PhysicsSystem
             inertia = JSymmetricMatrix.CreateScale(i, i, i);
         }
         e.Body.SetMassInertia(in inertia, mass, false);
-        rb.AppliedMass = rb.mass;
+        rb.AppliedMass = rb.Mass;
     }
 
     private static void PushRigidbody(Rigidbody rb, BodyEntry e, float dt)
@@ -139,7 +139,7 @@ public sealed partial class PhysicsSystem
         Vector3 pos = t.Position;
         Quaternion rot = t.Rotation;
         e.PreStepVelocity = body.Velocity;
-        if (rb.isKinematic)
+        if (rb.IsKinematic)
         {
             Vector3 targetPos = rb.MoveTarget ?? pos;
             Quaternion targetRot = rb.RotateTarget ?? rot;
@@ -167,7 +167,7 @@ public sealed partial class PhysicsSystem
                 body.Orientation = rot;
                 e.Moved = true;
             }
-            Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.mass, 1e-7f) * dt;
+            Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.Mass, 1e-7f) * dt;
             if (dv != Vector3.Zero) body.Velocity = (Vector3)body.Velocity + dv;
             if (rb.DeltaAngularVelocity != Vector3.Zero) body.AngularVelocity = (Vector3)body.AngularVelocity + rb.DeltaAngularVelocity;
             if (rb.RequestedAwake == true && !body.IsActive) body.SetActivationState(true);
@@ -209,7 +209,7 @@ public sealed partial class PhysicsSystem
         {
             BodyEntry e = rb.Entry!;
             Transform t = e.Transform;
-            bool write = e.WriteBackOnce || (!rb.isKinematic && e.Body.IsActive);
+            bool write = e.WriteBackOnce || (!rb.IsKinematic && e.Body.IsActive);
             e.WriteBackOnce = false;
             if (write)
             {

@@ -314,8 +314,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         ShapeInfo info = c.Info;
         info.Layer = c.SceneObject.Layer;
-        info.IsTrigger = c.isTrigger;
-        info.Dynamic = entry.Owner is { isKinematic: false };
+        info.IsTrigger = c.IsTrigger;
+        info.Dynamic = entry.Owner is { IsKinematic: false };
         info.Static = entry.Owner == null;
         c.CreateShapes(scale, relPos, relRot, c.Shapes);
         if (c.Shapes.Count > 0) entry.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);

@@ -11,7 +11,7 @@ namespace Deepmaw.Platform.Physics;
 /// <para>
 /// Dynamic (default): gravity, forces and contacts move the body; after each physics step its pose is written to
 /// the transform. Moving the transform from code teleports the body (velocity kept).
-/// Kinematic (<see cref="isKinematic"/>): code moves the transform (or calls <see cref="MovePosition"/>); the body
+/// Kinematic (<see cref="IsKinematic"/>): code moves the transform (or calls <see cref="MovePosition"/>); the body
 /// follows during the next step with the matching velocity, so it pushes dynamic bodies; forces are ignored.
 /// </para>
 /// Public fields are read at every physics step. A disabled or deactivated rigid body leaves the world and comes
@@ -20,20 +20,20 @@ namespace Deepmaw.Platform.Physics;
 public sealed class Rigidbody : Component
 {
     /// <summary>Kilograms; must be positive.</summary>
-    public float mass = 1f;
+    public float Mass = 1f;
 
     /// <summary>Linear drag (1/s): each step the velocity is divided by (1 + drag × step).</summary>
-    public float drag;
+    public float Drag;
 
-    /// <summary>Angular drag (1/s), applied like <see cref="drag"/> to the angular velocity.</summary>
-    public float angularDrag = 0.05f;
+    /// <summary>Angular drag (1/s), applied like <see cref="Drag"/> to the angular velocity.</summary>
+    public float AngularDrag = 0.05f;
 
-    public bool useGravity = true;
+    public bool UseGravity = true;
 
-    public bool isKinematic;
+    public bool IsKinematic;
 
     /// <summary>Frozen world axes of a dynamic body.</summary>
-    public RigidbodyConstraints constraints;
+    public RigidbodyConstraints Constraints;
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
@@ -57,7 +57,7 @@ public sealed class Rigidbody : Component
     internal BodyEntry? Entry { get; set; }
 
     /// <summary>Linear velocity in m/s (world).</summary>
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => Entry is { } e ? (Vector3)e.Body.Velocity : pendingVelocity;
         set
@@ -72,7 +72,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Angular velocity in rad/s (world axes).</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => Entry is { } e ? (Vector3)e.Body.AngularVelocity : pendingAngularVelocity;
         set
@@ -87,9 +87,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The body's world position (the transform's, before the body exists).</summary>
-    public Vector3 position => Entry is { } e ? (Vector3)e.Body.Position : Transform.Position;
+    public Vector3 Position => Entry is { } e ? (Vector3)e.Body.Position : Transform.Position;
 
-    public Quaternion rotation => Entry is { } e ? (Quaternion)e.Body.Orientation : Transform.Rotation;
+    public Quaternion Rotation => Entry is { } e ? (Quaternion)e.Body.Orientation : Transform.Rotation;
 
     internal Vector3 PendingVelocity => pendingVelocity;
 
@@ -102,7 +102,7 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: Force += force; break;
             case ForceMode.Acceleration: Acceleration += force; break;
-            case ForceMode.Impulse: DeltaVelocity += force / MathF.Max(mass, 1e-7f); break;
+            case ForceMode.Impulse: DeltaVelocity += force / MathF.Max(Mass, 1e-7f); break;
             case ForceMode.VelocityChange: DeltaVelocity += force; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown force mode");
         }
@@ -112,7 +112,7 @@ public sealed class Rigidbody : Component
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a force along this body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, rotation), mode);
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Rotation), mode);
 
     /// <summary>Adds an angular velocity change in rad/s (VelocityChange/Acceleration semantics; the torque modes ignore inertia).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -120,9 +120,9 @@ public sealed class Rigidbody : Component
         float step = Engine.Time.FixedDeltaTime;
         DeltaAngularVelocity += mode switch
         {
-            ForceMode.Force => torque / MathF.Max(mass, 1e-7f) * step,
+            ForceMode.Force => torque / MathF.Max(Mass, 1e-7f) * step,
             ForceMode.Acceleration => torque * step,
-            ForceMode.Impulse => torque / MathF.Max(mass, 1e-7f),
+            ForceMode.Impulse => torque / MathF.Max(Mass, 1e-7f),
             _ => torque,
         };
         RequestedAwake = true;

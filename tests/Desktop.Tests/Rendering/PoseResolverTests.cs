@@ -23,7 +23,7 @@ public sealed class PoseResolverTests
             .Build();
         var root = new SceneObject("Shark");
         Animator animator = root.AddComponent<Animator>();
-        animator.controller = controller;
+        animator.Controller = controller;
         MeshRenderer model = new SceneObject("Model", root.Transform).AddComponent<MeshRenderer>();
         t.Step();
         animator.Play(state, 0, normalizedTime);

@@ -29,9 +29,9 @@ public static class MissionContentScene
         {
             item.Transform.LocalScale = new Vector3(CreatureScale);
             CapsuleCollider body = item.AddComponent<CapsuleCollider>();
-            body.radius = CapsuleRadius;
-            body.height = CapsuleHeight;
-            body.direction = 2;
+            body.Radius = CapsuleRadius;
+            body.Height = CapsuleHeight;
+            body.Direction = 2;
             NPCBehaviour npc = item.AddComponent<NPCBehaviour>();
             npc.task_keys = [key, "Prey"];
             npc.max_hp = 10;

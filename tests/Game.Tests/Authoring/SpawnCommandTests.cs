@@ -21,10 +21,10 @@ public class SpawnCommandTests
             PlayerController pc = player.AddComponent<PlayerController>();
             var water = new SceneObject("Water") { Layer = Layers.Water };
             water.Transform.Position = new Vector3(0f, 99.5f, 0f);
-            water.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
+            water.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
             var floor = new SceneObject("Floor");
             floor.Transform.Position = new Vector3(0f, -1f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(4000f, 2f, 4000f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(4000f, 2f, 4000f);
             MonoPull pool = PoolLayout.Build(new[] { ("Dolphin", 1) }, (key, item) =>
             {
                 NPCBehaviour npc = item.AddComponent<NPCBehaviour>();

@@ -130,7 +130,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
         Transform point = task.point;
         float gap = Vector3.Distance(point.Position, tasks.Transform.Position);
         if (gap > FollowSlack) Problem($"the zone is {gap:0} m from its point");
-        if (tasks.Zone!.radius != task.radius) Problem($"the trigger's radius {tasks.Zone.radius} is not the zone's {task.radius}");
+        if (tasks.Zone!.Radius != task.radius) Problem($"the trigger's radius {tasks.Zone.Radius} is not the zone's {task.radius}");
         Game.Missions.Task.TaskKeyValuePair pair = task.task_keys_values[0];
         string what = task.action_req switch
         {

@@ -24,8 +24,8 @@ public sealed class MissionRig : IDisposable
         T.Engine.BeginBatch();
         var obj = new SceneObject("Tasks");
         SphereCollider zone = obj.AddComponent<SphereCollider>();
-        zone.isTrigger = true;
-        zone.radius = 1f;
+        zone.IsTrigger = true;
+        zone.Radius = 1f;
         Controller = obj.AddComponent<TaskController>();
         Arrow = new SceneObject("Arrow").Transform;
         Box = T.Add<MissionBox>("Mission Box");
@@ -36,8 +36,8 @@ public sealed class MissionRig : IDisposable
         Controller.tasks = [new Task(TaskController.FreePlayDescription, TaskAction.Kill, null, null), .. tasks];
         Swimmer = new SceneObject("Swimmer") { Tag = "Player" };
         Swimmer.Transform.Position = new Vector3(500f, 50f, 500f);
-        Swimmer.AddComponent<SphereCollider>().radius = 0.5f;
-        Swimmer.AddComponent<Rigidbody>().isKinematic = true;
+        Swimmer.AddComponent<SphereCollider>().Radius = 0.5f;
+        Swimmer.AddComponent<Rigidbody>().IsKinematic = true;
         T.Engine.EndBatch();
         Controller.Init();
         Controller.OnComplete += () => Completions++;

@@ -85,8 +85,8 @@ public class SetObjActiveOnLevelTests
                 var body = new SceneObject($"{key} {i}", m[1].Transform);
                 body.Transform.LocalScale = new Vector3(1.5f);
                 CapsuleCollider c = body.AddComponent<CapsuleCollider>();
-                c.radius = 2f;
-                c.height = 12f;
+                c.Radius = 2f;
+                c.Height = 12f;
                 body.AddComponent<NPCDance>().Key = key!;
             }
         });

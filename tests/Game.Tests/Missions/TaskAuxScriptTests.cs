@@ -15,7 +15,7 @@ public class TaskAuxScriptTests
             t.Engine.BeginBatch();
             var o = new SceneObject("Aux");
             Volume = o.AddComponent<SphereCollider>();
-            Volume.isTrigger = true;
+            Volume.IsTrigger = true;
             Aux = o.AddComponent<TaskAuxScript>();
             Arrow = new SceneObject("Arrow").Transform;
             Aux.arrow = Arrow;
@@ -26,8 +26,8 @@ public class TaskAuxScriptTests
             Aux.special_names = ["none", "reef"];
             Swimmer = new SceneObject("Swimmer") { Tag = "Player" };
             Swimmer.Transform.Position = new Vector3(-500f, 0f, 0f);
-            Swimmer.AddComponent<SphereCollider>().radius = 0.5f;
-            Swimmer.AddComponent<Rigidbody>().isKinematic = true;
+            Swimmer.AddComponent<SphereCollider>().Radius = 0.5f;
+            Swimmer.AddComponent<Rigidbody>().IsKinematic = true;
             t.Engine.EndBatch();
             Aux.OnZoneReached += () => Reached++;
         }
@@ -65,7 +65,7 @@ public class TaskAuxScriptTests
         m.Aux.SetMission(1);
         t.Step();
         Assert.Equal(new Vector3(100f, 50f, 0f), m.Aux.Transform.Position);
-        Assert.Equal(8f, m.Volume.radius);
+        Assert.Equal(8f, m.Volume.Radius);
         Assert.False(m.Aux.correct_zone);
         Assert.Equal(60f, m.Arrow.EulerAngles.X, 2);
 

@@ -76,7 +76,7 @@ public class TaskControllerTests
         rig.Controller.tasks.Add(Make(TaskAction.Kill, "Dolphin", 2, point, radius: 5f));
         rig.Controller.SetTask(1);
         Assert.Equal(point.Position, rig.Controller.Transform.Position);
-        Assert.Equal(5f, rig.Controller.Zone!.radius);
+        Assert.Equal(5f, rig.Controller.Zone!.Radius);
 
         rig.Kill(rig.Dolphin());
 
@@ -101,7 +101,7 @@ public class TaskControllerTests
         Assert.Equal("1/2", rig.Box.ProgressText);
         Assert.False(dolphin.DotReturnPullWhileNotEated);
         Assert.False(dolphin.SceneObject.ActiveSelf);
-        Assert.True(body.isKinematic);
+        Assert.True(body.IsKinematic);
         Assert.Equal(0, rig.Completions);
     }
 
@@ -176,7 +176,7 @@ public class TaskControllerTests
         rig.Controller.SetTask(index);
 
         Assert.Equal(radius, rig.Controller.Current_task.radius);
-        Assert.Equal(radius, rig.Controller.Zone!.radius);
+        Assert.Equal(radius, rig.Controller.Zone!.Radius);
         Assert.Equal(0f, rig.Controller.tasks[index].radius);
     }
 

@@ -76,7 +76,7 @@ public sealed class QuestFixture
 
         var taskObject = new SceneObject("Tasks");
         taskObject.Transform.Position = new Vector3(0f, -500f, 0f);
-        taskObject.AddComponent<SphereCollider>().isTrigger = true;
+        taskObject.AddComponent<SphereCollider>().IsTrigger = true;
         TaskController tasks = taskObject.AddComponent<TaskController>();
         tasks.tasks.Add(new Game.Missions.Task(TaskController.FreePlayDescription, TaskAction.Kill, null, null));
         for (int i = 1; i < taskCount; i++)
@@ -95,8 +95,8 @@ public sealed class QuestFixture
 
         var player = new SceneObject("Player") { Tag = "Player" };
         player.Transform.Position = Away;
-        player.AddComponent<SphereCollider>().radius = 1f;
-        player.AddComponent<Rigidbody>().useGravity = false;
+        player.AddComponent<SphereCollider>().Radius = 1f;
+        player.AddComponent<Rigidbody>().UseGravity = false;
 
         var setup = new SceneObject("Missions").AddComponent<SetObjActiveOnLevel>();
         var missionObjects = new SceneObject?[taskCount];
@@ -135,8 +135,8 @@ public sealed class QuestFixture
         var o = new SceneObject(name);
         o.Transform.Position = position;
         SphereCollider trigger = o.AddComponent<SphereCollider>();
-        trigger.radius = 3f;
-        trigger.isTrigger = true;
+        trigger.Radius = 3f;
+        trigger.IsTrigger = true;
         return o.AddComponent<QuestGiver>();
     }
 
@@ -144,7 +144,7 @@ public sealed class QuestFixture
     {
         RectTransform root = Ui("WinFree", parent);
         var anim = root.SceneObject.AddComponent<Platform.Animation.Animator>();
-        anim.controller = WinScreenAnimation.Free();
+        anim.Controller = WinScreenAnimation.Free();
         WinScreen screen = root.SceneObject.AddComponent<WinScreen>();
         screen.anim = anim;
         RectTransform panel = Ui(WinScreenAnimation.PanelPath, root.Transform);

@@ -48,7 +48,7 @@ public class GameSceneLayoutTests
         foreach ((float x, float z) in new[] { (0f, 0f), (150f, 40f), (-500f, -500f), (430f, 430f) })
         {
             Assert.True(Physics.Raycast(new System.Numerics.Vector3(x, 99f, z), -System.Numerics.Vector3.UnitY, out RaycastHit hit, 300f, 1 << GameLayers.Terrain));
-            Assert.InRange(hit.point.Y, -100f, 99f);
+            Assert.InRange(hit.Point.Y, -100f, 99f);
         }
     }
 
@@ -94,12 +94,12 @@ public class GameSceneLayoutTests
     {
         foreach (CreatureKind kind in CreatureKinds.All)
         {
-            AnimatorController c = GameAnimators.All().Single(a => a.name == GameAnimators.CreatureController(kind.Key));
+            AnimatorController c = GameAnimators.All().Single(a => a.Name == GameAnimators.CreatureController(kind.Key));
             Assert.Empty(c.Validate());
             foreach (string p in new[] { "Idle", "Agrro", "AttackRange", "AttackEnable", "Rnd" }) Assert.NotNull(c.FindParameter(p));
-            AnimatorLayer layer = c.layers[0];
+            AnimatorLayer layer = c.Layers[0];
             Assert.NotNull(layer.FindState("Death"));
-            Assert.Contains(layer.FindState("Attack")!.clip!.events, e => e.functionName == "Method1");
+            Assert.Contains(layer.FindState("Attack")!.Clip!.Events, e => e.FunctionName == "Method1");
         }
     }
 

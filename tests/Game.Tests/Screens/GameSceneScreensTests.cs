@@ -61,8 +61,8 @@ public class GameSceneScreensTests
             Assert.NotNull(mc.win_free);
             Assert.False(mc.win_screen!.SceneObject.ActiveSelf);
             Assert.False(mc.win_free!.SceneObject.ActiveSelf);
-            Assert.Equal(WinScreenAnimation.ChainController, mc.win_screen.anim!.controller!.AssetName);
-            Assert.Equal(WinScreenAnimation.FreeController, mc.win_free.anim!.controller!.AssetName);
+            Assert.Equal(WinScreenAnimation.ChainController, mc.win_screen.anim!.Controller!.AssetName);
+            Assert.Equal(WinScreenAnimation.FreeController, mc.win_free.anim!.Controller!.AssetName);
             Assert.Equal(new[] { "Next", "Restart", "Menu" }, mc.win_screen.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Name));
             Assert.Equal(new[] { "Continue" }, mc.win_free.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Name));
             Assert.Empty(t.Errors);

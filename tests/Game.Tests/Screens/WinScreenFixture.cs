@@ -58,7 +58,7 @@ public sealed class WinScreenFixture
     {
         RectTransform root = Child(name, parent);
         Animator anim = root.SceneObject.AddComponent<Animator>();
-        anim.controller = controller;
+        anim.Controller = controller;
         WinScreen screen = root.SceneObject.AddComponent<WinScreen>();
         screen.anim = anim;
         RectTransform panel = Child(WinScreenAnimation.PanelPath, root.Transform);

@@ -31,7 +31,7 @@ public sealed class AttachToGroundCommandTests : IDisposable
             var tile = new SceneObject("Tile", seabed.Transform) { Layer = floorOnMask ? GroundLayer : 0 };
             tile.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
             BoxCollider box = tile.AddComponent<BoxCollider>();
-            box.size = new Vector3(100f, 1.25f, 100f);
+            box.Size = new Vector3(100f, 1.25f, 100f);
         }
         var zones = new SceneObject("Zones");
         var reef = new SceneObject("Reef", zones.Transform);
@@ -40,8 +40,8 @@ public sealed class AttachToGroundCommandTests : IDisposable
         zone.layer_mask = LayerMask.Of(GroundLayer);
         zone.max_objects = 4;
         SphereCollider volume = reef.AddComponent<SphereCollider>();
-        volume.isTrigger = true;
-        volume.radius = 20f;
+        volume.IsTrigger = true;
+        volume.Radius = 20f;
         SceneFileWriter.Save(file, t.Engine.Scenes.ActiveScene);
         t.Engine.EndBatch();
         return file;

@@ -23,7 +23,7 @@ public class FollowerTests
             e.BeginBatch();
             Rig.Player.base_speed = playerSpeed;
             Rig.Player.speed_multipler = 1f;
-            Rig.Player.SceneObject.AddComponent<Rigidbody>().isKinematic = true;
+            Rig.Player.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
             Rig.Player.SceneObject.AddComponent<CapsuleCollider>();
             Rig.Player.Transform.Position = playerAt ?? new Vector3(0f, 50f, 60f);
 
@@ -34,10 +34,10 @@ public class FollowerTests
 
             var calf = new SceneObject("Calf");
             calf.Transform.Position = followerAt ?? new Vector3(0f, 50f, -40f);
-            calf.AddComponent<Rigidbody>().isKinematic = true;
+            calf.AddComponent<Rigidbody>().IsKinematic = true;
             SphereCollider touch = calf.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 1f;
+            touch.IsTrigger = true;
+            touch.Radius = 1f;
             Follower = calf.AddComponent<FollwingAnimals>();
             if (withMain)
             {
@@ -77,8 +77,8 @@ public class FollowerTests
             var mother = new SceneObject(name) { Tag = "Mother" };
             mother.Transform.Position = at;
             SphereCollider volume = mother.AddComponent<SphereCollider>();
-            volume.isTrigger = true;
-            volume.radius = radius;
+            volume.IsTrigger = true;
+            volume.Radius = radius;
             return mother;
         }
 
@@ -210,8 +210,8 @@ public class FollowerTests
         SceneObject mother = b.Mother(new Vector3(0f, 50f, 0f));
         var inner = new SceneObject("Inner", mother.Transform) { Tag = "Mother" };
         SphereCollider second = inner.AddComponent<SphereCollider>();
-        second.isTrigger = true;
-        second.radius = 8f;
+        second.IsTrigger = true;
+        second.Radius = 8f;
         b.Rig.T.StepSeconds(8f, 0.02f);
         Assert.Equal(1, b.Completions);
         Assert.Single(b.Infos, l => l == "Check");

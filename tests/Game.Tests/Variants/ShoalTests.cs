@@ -260,7 +260,7 @@ public class ShoalTests
         plain.Transform.Position = new Vector3(0f, 50f, 0f);
         bodied.Transform.Position = new Vector3(0f, 50f, 20f);
         Rigidbody body = bodied.SceneObject.AddComponent<Rigidbody>();
-        body.useGravity = false;
+        body.UseGravity = false;
         foreach (NPCDance d in new[] { plain, bodied })
         {
             d.speed = 7f;
@@ -269,7 +269,7 @@ public class ShoalTests
         }
         t.Engine.EndBatch();
         t.Step(1, Step);
-        body.velocity = new Vector3(0f, 0f, 10f);
+        body.Velocity = new Vector3(0f, 0f, 10f);
         t.StepSeconds(1f, Step);
         Vector3 offset = bodied.Transform.Position - plain.Transform.Position;
         Assert.True(Vector3.Distance(offset, new Vector3(0f, 0f, 20f)) < 0.5f, $"the bumped dancer drifted: offset {offset}");

@@ -25,7 +25,7 @@ public class SpawnZoneTests
             {
                 BoxCollider ground = t.Add<BoxCollider>("Ground");
                 ground.SceneObject.Layer = GroundLayer;
-                ground.size = new Vector3(400f, 2f, 400f);
+                ground.Size = new Vector3(400f, 2f, 400f);
                 ground.Transform.Position = new Vector3(0f, GroundHeight - 1f, 0f);
             }
             Pool = PoolLayout.Build(new[] { ("Crab", 1), ("Shell", 0) }, (key, item) =>
@@ -45,20 +45,20 @@ public class SpawnZoneTests
             Zone = t.Add<SpawnZone>("Zone");
             Zone.Transform.Position = new Vector3(0f, 10f, 0f);
             SphereCollider volume = Zone.SceneObject.AddComponent<SphereCollider>();
-            volume.isTrigger = true;
-            volume.radius = 30f;
+            volume.IsTrigger = true;
+            volume.Radius = 30f;
             Zone.max_objects = maxObjects;
             Zone.spawn_radius = 20f;
             Zone.layer_mask = LayerMask.Of(GroundLayer);
             Zone.allowed_objects_keys = new[] { "Crab", "Shell" };
 
             Rigidbody body = Rig.Player.SceneObject.AddComponent<Rigidbody>();
-            body.isKinematic = true;
+            body.IsKinematic = true;
             Rig.Player.SceneObject.AddComponent<CapsuleCollider>();
             Rig.Player.Transform.Position = new Vector3(0f, 10f, 100f);
 
             Stranger = t.Create("Stranger");
-            Stranger.AddComponent<Rigidbody>().isKinematic = true;
+            Stranger.AddComponent<Rigidbody>().IsKinematic = true;
             Stranger.AddComponent<SphereCollider>();
             Stranger.Transform.Position = new Vector3(0f, 10f, -100f);
             t.Engine.EndBatch();
@@ -193,18 +193,18 @@ public class SpawnZoneTests
         {
             BoxCollider floor = t.Add<BoxCollider>("Floor");
             floor.SceneObject.Layer = GroundLayer;
-            floor.size = new Vector3(50f, 2f, 50f);
+            floor.Size = new Vector3(50f, 2f, 50f);
             floor.Transform.Position = new Vector3(0f, GroundHeight - 1f, 0f);
         }
         if (above)
         {
             BoxCollider roof = t.Add<BoxCollider>("Roof");
             roof.SceneObject.Layer = GroundLayer;
-            roof.size = new Vector3(50f, 2f, 50f);
+            roof.Size = new Vector3(50f, 2f, 50f);
             roof.Transform.Position = new Vector3(0f, 41f, 0f);
         }
         BoxCollider other = t.Add<BoxCollider>("OtherLayer");
-        other.size = new Vector3(50f, 2f, 50f);
+        other.Size = new Vector3(50f, 2f, 50f);
         other.Transform.Position = new Vector3(0f, 6f, 0f);
         SpawnZone zone = t.Add<SpawnZone>("Zone");
         zone.Transform.Position = new Vector3(0f, height, 0f);

@@ -33,7 +33,7 @@ public class StateHookTests
     {
         NPCBehaviour npc = rig.Creature(position: new System.Numerics.Vector3(0f, 50f, 40f), setup: n =>
         {
-            n.anim!.controller = controller;
+            n.anim!.Controller = controller;
             n.mobility = 0f;
         });
         rig.T.Step();
@@ -86,12 +86,12 @@ public class StateHookTests
         Animator anim = npc.anim!;
         anim.SetFloat(MotionSpeedSMB.SpeedParam, speed);
         rig.T.Step();
-        Assert.Equal(speed, anim.speed);
+        Assert.Equal(speed, anim.Speed);
 
         anim.SetTrigger(GoBite);
         rig.T.Step(2);
         Assert.True(anim.IsInState(Bite));
-        Assert.Equal(1f, anim.speed);
+        Assert.Equal(1f, anim.Speed);
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public class StateHookTests
     {
         using var rig = new CreatureRig();
         NPCBehaviour npc = HookedCreature(rig, Controller(withSpeed: false));
-        npc.anim!.speed = 1.5f;
+        npc.anim!.Speed = 1.5f;
         rig.T.Step(3);
-        Assert.Equal(1.5f, npc.anim.speed);
+        Assert.Equal(1.5f, npc.anim.Speed);
     }
 }

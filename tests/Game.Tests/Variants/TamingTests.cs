@@ -21,12 +21,12 @@ public class TamingTests
         SceneObject button = t.Create("GetAlly");
         neutralToAlly n = t.Add<neutralToAlly>("Tameable");
         SphereCollider volume = n.SceneObject.AddComponent<SphereCollider>();
-        volume.isTrigger = true;
-        volume.radius = 5f;
+        volume.IsTrigger = true;
+        volume.Radius = 5f;
         n.btnGetAlly = button;
         SceneObject other = t.Create("Other");
         other.Tag = tag;
-        other.AddComponent<Rigidbody>().isKinematic = true;
+        other.AddComponent<Rigidbody>().IsKinematic = true;
         other.AddComponent<SphereCollider>();
         other.Transform.Position = new Vector3(1f, 0f, 0f);
         t.Engine.EndBatch();
@@ -44,7 +44,7 @@ public class TamingTests
         using var t = new TestScene();
         neutralToAlly n = t.Add<neutralToAlly>("Tameable");
         SphereCollider volume = n.SceneObject.AddComponent<SphereCollider>();
-        volume.isTrigger = true;
+        volume.IsTrigger = true;
         n.Timer = 0.5f;
         t.StepSeconds(0.3f);
         Assert.False(volume.Enabled);
@@ -77,7 +77,7 @@ public class TamingTests
         t.Engine.BeginBatch();
         Bumped a = t.Add<Bumped>("Orca");
         Rigidbody body = a.SceneObject.AddComponent<Rigidbody>();
-        body.useGravity = false;
+        body.UseGravity = false;
         Collider own = a.SceneObject.AddComponent<SphereCollider>();
         SceneObject other = t.Create("Other");
         other.Tag = tag;
@@ -89,8 +89,8 @@ public class TamingTests
         var contact = new ContactPoint(Vector3.Zero, Vector3.UnitZ, own, theirs, 0f);
         a.Bump(new Collision(theirs, null, new[] { contact }, new Vector3(0f, 0f, 5f), Vector3.Zero));
         t.Step(1, 0.02f);
-        if (pushed) Assert.True(body.velocity.Z < -0.01f, $"velocity {body.velocity}");
-        else Assert.Equal(0f, body.velocity.Z, 4);
+        if (pushed) Assert.True(body.Velocity.Z < -0.01f, $"velocity {body.Velocity}");
+        else Assert.Equal(0f, body.Velocity.Z, 4);
     }
 
     private sealed class Bumped : allyScript

@@ -24,7 +24,7 @@ public class StaticDataStartTests
             StaticData.Init();
 
             Assert.Equal(new[] { "bite", "drink", "eat" }, StaticData.Audio.Keys);
-            Assert.All(StaticData.Audio, p => Assert.Equal(p.Key, p.Value.name));
+            Assert.All(StaticData.Audio, p => Assert.Equal(p.Key, p.Value.Name));
         }
         finally
         {

@@ -76,7 +76,7 @@ public sealed class CreatureRig : IDisposable
         var head = new SceneObject("Head", obj.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
         Animator anim = obj.AddComponent<Animator>();
-        anim.controller = Controller();
+        anim.Controller = Controller();
         AnimationEventRef relay = obj.AddComponent<AnimationEventRef>();
         var bar = new SceneObject("Bar", obj.Transform);
         var fill = new SceneObject("Fill", bar.Transform);

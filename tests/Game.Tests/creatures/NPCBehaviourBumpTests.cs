@@ -19,8 +19,8 @@ public class NPCBehaviourBumpTests
             n.mobility = 1f;
             n.rotation_speed = 50f;
             n.min_state_time = n.max_state_time = 1000f;
-            n.SceneObject.AddComponent<SphereCollider>().radius = 1f;
-            n.SceneObject.AddComponent<Rigidbody>().useGravity = false;
+            n.SceneObject.AddComponent<SphereCollider>().Radius = 1f;
+            n.SceneObject.AddComponent<Rigidbody>().UseGravity = false;
         });
         npc.SetState(States.Walk);
         rig.T.Step();
@@ -28,7 +28,7 @@ public class NPCBehaviourBumpTests
         Vector3 ahead = npc.trans.Position + Vector3.Transform(Vector3.UnitZ, npc.TargetRotation) * 4f;
         var rock = new SceneObject("Rock") { Tag = tag };
         rock.Transform.Position = ahead;
-        rock.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 0.5f);
+        rock.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.5f);
         rock.Transform.Rotation = npc.TargetRotation;
 
         rig.T.StepSeconds(2f);

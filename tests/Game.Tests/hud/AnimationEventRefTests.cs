@@ -36,7 +36,7 @@ public class AnimationEventRefTests
         using var t = new TestScene();
         AnimationEventRef relay = t.Add<AnimationEventRef>("Orca");
         Animator anim = relay.SceneObject.AddComponent<Animator>();
-        anim.controller = new AnimatorControllerBuilder("Orca")
+        anim.Controller = new AnimatorControllerBuilder("Orca")
             .State("Bite", new AnimationClip("bite", 1f).Event(0.2f, "Method1").Event(0.4f, "Method3").Event(0.6f, "Method2"))
             .Build();
         var calls = new List<string>();

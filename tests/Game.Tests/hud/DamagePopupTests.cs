@@ -10,7 +10,7 @@ public class DamagePopupTests
     {
         DamagePopup popup = t.Add<DamagePopup>("DamageFlash");
         popup.anim = popup.SceneObject.AddComponent<Animator>();
-        popup.anim.controller = new AnimatorControllerBuilder("Flash")
+        popup.anim.Controller = new AnimatorControllerBuilder("Flash")
             .State("Hidden", new AnimationClip("none", 1f, loop: true))
             .State(DamagePopup.FlashState, new AnimationClip("flash", 0.5f).Event(0.5f, nameof(DamagePopup.AE_Hide)))
             .Default("Hidden")

@@ -40,7 +40,7 @@ public class SounderTests
         {
             Assert.Equal(new[] { "Source1", "Source2", "Source3", "Source4", "Source5" }, sounder.sources.Select(s => s.SceneObject.Name));
             Assert.All(old, o => Assert.True(o.IsDestroyed));
-            Assert.All(sounder.sources, s => Assert.False(s.loop || s.playOnAwake));
+            Assert.All(sounder.sources, s => Assert.False(s.Loop || s.PlayOnAwake));
         }
         else
         {
@@ -56,15 +56,15 @@ public class SounderTests
         Sounder sounder = t.Add<Sounder>("Sounds");
         foreach (string n in new[] { "a", "b", "c", "d", "e" }) sounder.Play(n, 0.5f);
 
-        Assert.Equal(new[] { "a", "b", "c", "d", "e" }, sounder.sources.Select(s => s.clip!.name));
-        Assert.All(sounder.sources, s => Assert.True(s.isPlaying));
-        Assert.All(sounder.sources, s => Assert.Equal(0.5f, s.volume));
+        Assert.Equal(new[] { "a", "b", "c", "d", "e" }, sounder.sources.Select(s => s.Clip!.Name));
+        Assert.All(sounder.sources, s => Assert.True(s.IsPlaying));
+        Assert.All(sounder.sources, s => Assert.Equal(0.5f, s.Volume));
 
         sounder.Play("f");
 
-        Assert.Single(sounder.sources, s => s.clip!.name == "f");
+        Assert.Single(sounder.sources, s => s.Clip!.Name == "f");
         Assert.Equal(4, new[] { "a", "b", "c", "d", "e" }.Count(sounder.IsPlaying));
-        Assert.Equal(1f, sounder.sources.Single(s => s.clip!.name == "f").volume);
+        Assert.Equal(1f, sounder.sources.Single(s => s.Clip!.Name == "f").Volume);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class SounderTests
         Assert.Single(t.Errors);
         Clips(("BtnDown", 0.1f), ("Splash", 2f));
         sounder.PlayButtonSound();
-        Assert.Equal("BtnDown", sounder.sources[0].clip!.name);
+        Assert.Equal("BtnDown", sounder.sources[0].Clip!.Name);
     }
 
     [Fact]
@@ -97,6 +97,6 @@ public class SounderTests
         sounder.Play("Roar");
         sounder.Play("Roar");
         Assert.Single(t.Errors, e => e.Contains("'Roar'", StringComparison.Ordinal));
-        Assert.All(sounder.sources, s => Assert.Null(s.clip));
+        Assert.All(sounder.sources, s => Assert.Null(s.Clip));
     }
 }

@@ -30,7 +30,7 @@ public class CameraUnderwaterTests
             var cam = t.Create("Camera");
             cam.AddComponent<Camera>();
             Anim = cam.AddComponent<Animator>();
-            Anim.controller = new AnimatorControllerBuilder("Camera")
+            Anim.Controller = new AnimatorControllerBuilder("Camera")
                 .State("Idle").State(CameraUnderwater.ToUnderWaterState).State(CameraUnderwater.ToAboveWaterState)
                 .Default("Idle").Build();
             Effect = cam.AddComponent<UnderwaterEffect>();
@@ -78,9 +78,9 @@ public class CameraUnderwaterTests
             Assert.Equal(under, Settings.Fog);
             Assert.Equal(under ? CameraUnderwater.ToUnderWaterState : CameraUnderwater.ToAboveWaterState, Anim.GetCurrentStateName());
             Assert.Equal(new Vector3(50f, under ? -1f : 1f, 60f), Water.Transform.LocalScale);
-            Assert.Equal(under ? "Deep" : "Waves", Music.clip!.name);
-            Assert.Equal(under ? 0.8f : 0.05f, Music.volume);
-            Assert.True(Music.isPlaying);
+            Assert.Equal(under ? "Deep" : "Waves", Music.Clip!.Name);
+            Assert.Equal(under ? 0.8f : 0.05f, Music.Volume);
+            Assert.True(Music.IsPlaying);
             Assert.Equal(under, Under.ActiveSelf);
             Assert.Equal(!under, Above.ActiveSelf);
             Assert.Equal(under, Effect.Enabled);
@@ -107,7 +107,7 @@ public class CameraUnderwaterTests
 
         Assert.False(v.Switch.IsUnderwater);
         Assert.False(v.Settings.Fog);
-        Assert.Null(v.Music.clip);
+        Assert.Null(v.Music.Clip);
         Assert.Equal(new Vector3(50f, 1f, 60f), v.Water.Transform.LocalScale);
         Assert.True(v.Above.ActiveSelf);
         Assert.False(v.Under.ActiveSelf);
@@ -149,7 +149,7 @@ public class CameraUnderwaterTests
         v.MovePlayer(40f);
 
         Assert.False(v.Settings.Fog);
-        Assert.False(v.Music.isPlaying);
+        Assert.False(v.Music.IsPlaying);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public class HudControlTests
         var o = t.Create("Bar");
         Indicator bar = o.AddComponent<Indicator>();
         bar.anim = o.AddComponent<Animator>();
-        bar.anim.controller = new AnimatorControllerBuilder("Bar").Bool(Indicator.LowParam).State("Idle").Default("Idle").Build();
+        bar.anim.Controller = new AnimatorControllerBuilder("Bar").Bool(Indicator.LowParam).State("Idle").Default("Idle").Build();
         t.Step();
 
         bar.Panic = true;

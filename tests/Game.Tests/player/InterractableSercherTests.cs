@@ -18,7 +18,7 @@ public class InterractableSercherTests
         rig.Reach.Init(entered.Add, left.Add);
         Food food = rig.AddFood("Whale carcass", FoodType.FoodEndless, Near);
         SphereCollider second = food.SceneObject.AddComponent<SphereCollider>();
-        second.radius = 2f;
+        second.Radius = 2f;
         rig.Steps(2);
         Assert.Equal(new IInterractable[] { food }, entered);
 

@@ -26,7 +26,7 @@ public class PlayerDashTests
 
         Assert.True(rig.Player.Dashing);
         Assert.Equal(factor, rig.Player.speed_multipler);
-        Assert.Equal(factor, rig.Anim.speed);
+        Assert.Equal(factor, rig.Anim.Speed);
         Assert.Equal(rig.Stats.GetMaxValue(StatType.energy) - 20, rig.Energy);
     }
 
@@ -58,7 +58,7 @@ public class PlayerDashTests
         rig.Seconds(0.2f);
         Assert.False(rig.Player.Dashing);
         Assert.Equal(1f, rig.Player.speed_multipler);
-        Assert.Equal(1f, rig.Anim.speed);
+        Assert.Equal(1f, rig.Anim.Speed);
         Assert.True(rig.Player.dash_button.button.Interactable);
     }
 
@@ -72,13 +72,13 @@ public class PlayerDashTests
         rig.Player.Dash();
         Assert.Equal(before - 20, rig.Energy);
         Assert.Equal(2f, rig.Player.speed_multipler);
-        Assert.Equal(2f, rig.Anim.speed);
+        Assert.Equal(2f, rig.Anim.Speed);
 
         rig.Seconds(2f);
         Assert.True(rig.Player.Dashing);
         rig.Seconds(1.1f);
         Assert.Equal(1f, rig.Player.speed_multipler);
-        Assert.Equal(1f, rig.Anim.speed);
+        Assert.Equal(1f, rig.Anim.Speed);
     }
 
     [Fact]
@@ -120,6 +120,6 @@ public class PlayerDashTests
         rig.Seconds(4f);
 
         Assert.Equal(1f, rig.Player.speed_multipler);
-        Assert.Equal(1f, rig.Anim.speed);
+        Assert.Equal(1f, rig.Anim.Speed);
     }
 }

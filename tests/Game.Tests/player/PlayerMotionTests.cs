@@ -196,15 +196,15 @@ public class PlayerMotionTests
 
         rig.HeightSlider.value = 1f;
         rig.Steps(1);
-        Assert.True(snd.mute);
+        Assert.True(snd.Mute);
 
         rig.Stick(0f, 1f);
         rig.Steps(2);
-        Assert.False(snd.mute);
+        Assert.False(snd.Mute);
 
         rig.Stick(0f, 0f);
         rig.Steps(2);
-        Assert.True(snd.mute);
+        Assert.True(snd.Mute);
     }
 
     [Theory]

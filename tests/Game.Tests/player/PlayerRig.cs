@@ -44,17 +44,17 @@ public sealed class PlayerRig : IDisposable
         var playerObj = T.Create("Player");
         playerObj.Transform.Position = start ?? new Vector3(0f, 50f, 0f);
         Body = playerObj.AddComponent<Rigidbody>();
-        Body.isKinematic = true;
-        Body.useGravity = false;
+        Body.IsKinematic = true;
+        Body.UseGravity = false;
         playerObj.AddComponent<CapsuleCollider>();
         Anim = playerObj.AddComponent<Animator>();
-        Anim.controller = PlayerAnimator();
+        Anim.Controller = PlayerAnimator();
         Curves = playerObj.AddComponent<TransformCurves>();
         Player = playerObj.AddComponent<PlayerController>();
         var reachObj = T.Create("Reach", playerObj.Transform);
         ReachCollider = reachObj.AddComponent<SphereCollider>();
-        ReachCollider.isTrigger = true;
-        ReachCollider.radius = ReachRadius;
+        ReachCollider.IsTrigger = true;
+        ReachCollider.Radius = ReachRadius;
         Reach = reachObj.AddComponent<InterractableSercher>();
 
         Player.water_level = WaterLevel;
@@ -207,9 +207,9 @@ public sealed class PlayerRig : IDisposable
     private static void AddBody(SceneObject o)
     {
         Rigidbody b = o.AddComponent<Rigidbody>();
-        b.isKinematic = true;
-        b.useGravity = false;
-        o.AddComponent<SphereCollider>().radius = 1f;
+        b.IsKinematic = true;
+        b.UseGravity = false;
+        o.AddComponent<SphereCollider>().Radius = 1f;
     }
 
     private Indicator Bar(SceneObject hud, string name)
@@ -221,7 +221,7 @@ public sealed class PlayerRig : IDisposable
         bar.fill.Type = ImageType.Filled;
         bar.fill.FillAmount = 1f;
         bar.anim = o.AddComponent<Animator>();
-        bar.anim.controller = new AnimatorControllerBuilder("Bar").Bool(Indicator.LowParam).State("Idle").Default("Idle").Build();
+        bar.anim.Controller = new AnimatorControllerBuilder("Bar").Bool(Indicator.LowParam).State("Idle").Default("Idle").Build();
         return bar;
     }
 

@@ -73,7 +73,7 @@ public class BotControllerPositionTests
         using var rig = new SpawnRig();
         var island = new SceneObject("Island");
         island.Transform.Position = new Vector3(500f, 105f, 0f);
-        island.AddComponent<BoxCollider>().size = new Vector3(1000f, 10f, 1000f);
+        island.AddComponent<BoxCollider>().Size = new Vector3(1000f, 10f, 1000f);
         for (int i = 0; i < 200; i++)
         {
             Vector3 p = rig.Spawner.GetRndSpawnPosition(out bool error);

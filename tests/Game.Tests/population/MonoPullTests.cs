@@ -185,17 +185,17 @@ public class MonoPullTests
         MonoPull pool = PoolLayout.Build(new[] { ("Turtle", 1) }, (_, o) =>
         {
             o.AddComponent<SphereCollider>();
-            o.AddComponent<Rigidbody>().useGravity = false;
+            o.AddComponent<Rigidbody>().UseGravity = false;
         });
         pool.Init();
         SceneObject turtle = pool.Pop("Turtle");
         var body = turtle.GetComponent<Rigidbody>()!;
-        body.isKinematic = true;
+        body.IsKinematic = true;
         pool.Return(turtle, "Turtle");
 
         Assert.Same(turtle, pool.Pop("Turtle"));
-        Assert.False(body.isKinematic);
-        body.velocity = new Vector3(0, 0, 5);
+        Assert.False(body.IsKinematic);
+        body.Velocity = new Vector3(0, 0, 5);
         t.Step(10, 0.02f);
         Assert.True(turtle.Transform.Position.Z > 0.5f);
     }

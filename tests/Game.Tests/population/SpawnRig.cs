@@ -27,10 +27,10 @@ public sealed class SpawnRig : IDisposable
         Player.Transform.Position = new Vector3(0f, 90f, 0f);
         Water = new SceneObject("Water") { Layer = Layers.Water };
         Water.Transform.Position = new Vector3(0f, WaterTop - 0.5f, 0f);
-        Water.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
+        Water.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
         Floor = new SceneObject("Floor");
         Floor.Transform.Position = new Vector3(0f, floorTop - 1f, 0f);
-        Floor.AddComponent<BoxCollider>().size = new Vector3(4000f, 2f, 4000f);
+        Floor.AddComponent<BoxCollider>().Size = new Vector3(4000f, 2f, 4000f);
         Pool = PoolLayout.Build(new[] { ("Dolphin", 2), ("Kelp", 1) }, (key, item) =>
         {
             if (key == "Kelp")

@@ -51,8 +51,8 @@ public class AnimationCurveTests
     public void Evaluate_WithWrapMode_RepeatsTheKeyedSpan(CurveWrapMode mode, float time, float expected)
     {
         var curve = AnimationCurve.Linear(0f, 0f, 2f, 4f);
-        curve.preWrapMode = mode;
-        curve.postWrapMode = mode;
+        curve.PreWrapMode = mode;
+        curve.PostWrapMode = mode;
 
         Assert.Equal(expected, curve.Evaluate(time), 5);
     }
@@ -84,11 +84,11 @@ public class AnimationCurveTests
     public void Evaluate_KeysListedOutOfOrder_AreSortedFirst()
     {
         var curve = new AnimationCurve();
-        curve.keys.Add(new Keyframe(2f, 4f, 2f, 2f));
-        curve.keys.Add(new Keyframe(0f, 0f, 2f, 2f));
+        curve.Keys.Add(new Keyframe(2f, 4f, 2f, 2f));
+        curve.Keys.Add(new Keyframe(0f, 0f, 2f, 2f));
 
         Assert.Equal(2f, curve.Evaluate(1f), 5);
-        Assert.Equal(0f, curve.keys[0].time);
+        Assert.Equal(0f, curve.Keys[0].Time);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class AnimationCurveTests
         int i = curve.AddKey(1f, 9f);
 
         Assert.Equal(1, i);
-        Assert.Equal(2, curve.length);
-        Assert.Equal(9f, curve[1].value);
+        Assert.Equal(2, curve.Length);
+        Assert.Equal(9f, curve[1].Value);
     }
 }

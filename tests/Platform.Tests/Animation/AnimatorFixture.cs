@@ -14,7 +14,7 @@ public sealed class AnimatorFixture : IDisposable
         Object = Scene.Create("Creature");
         Journal = Object.AddComponent<Journal>();
         Animator = Object.AddComponent<Animator>();
-        Animator.controller = controller;
+        Animator.Controller = controller;
     }
 
     public TestScene Scene { get; }
@@ -27,7 +27,7 @@ public sealed class AnimatorFixture : IDisposable
 
     public string State => Animator.GetCurrentStateName(0);
 
-    public float Time => Animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
+    public float Time => Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
 
     public IEnumerable<string> Warnings => Scene.LogLines.Of(LogLevel.Warning);
 

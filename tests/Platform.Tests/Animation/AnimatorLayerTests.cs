@@ -23,7 +23,7 @@ public class AnimatorLayerTests
 
         Assert.Equal("Swim", f.Animator.GetCurrentStateName(0));
         Assert.Equal("Open", f.Animator.GetCurrentStateName(1));
-        Assert.Equal(0.4f, f.Animator.GetCurrentAnimatorStateInfo(1).normalizedTime, 4);
+        Assert.Equal(0.4f, f.Animator.GetCurrentAnimatorStateInfo(1).NormalizedTime, 4);
         Assert.Equal(0.5f, f.Animator.GetLayerWeight(1));
 
         f.Animator.Play("Closed", -1);

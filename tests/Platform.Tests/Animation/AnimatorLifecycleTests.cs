@@ -19,7 +19,7 @@ public class AnimatorLifecycleTests
     {
         using var f = new AnimatorFixture(Creature());
         var r = f.Object.AddComponent<EventReceiver>();
-        f.Animator.keepStateOnDisable = true;
+        f.Animator.KeepStateOnDisable = true;
         f.Step(3, 0.1f);
         float before = f.Time;
 
@@ -111,7 +111,7 @@ public class AnimatorLifecycleTests
     public void AnimatorWithoutController_DoesNothingAndWarnsOnce()
     {
         using var f = new AnimatorFixture(Creature());
-        f.Animator.controller = null;
+        f.Animator.Controller = null;
 
         f.Animator.SetFloat("Speed", 1f);
         f.Animator.Play("Idle");
@@ -133,7 +133,7 @@ public class AnimatorLifecycleTests
         clone.SetBool("Idle", false);
         f.Step(1, 0.1f);
 
-        Assert.Same(f.Animator.controller, clone.controller);
+        Assert.Same(f.Animator.Controller, clone.Controller);
         Assert.Equal("Attack", clone.GetCurrentStateName(0));
         Assert.Equal("Idle", f.State);
         Assert.True(f.Animator.GetBool("Idle"));
@@ -151,14 +151,14 @@ public class AnimatorLifecycleTests
         var other = new SceneObject("Other");
         other.AddComponent<Journal>();
         var second = other.AddComponent<Animator>();
-        second.controller = controller;
+        second.Controller = controller;
 
         f.Step(1);
         second.Enabled = false;
         second.Enabled = true;
         f.Step(1);
 
-        var template = (JournalHook)controller.layers[0].states[0].behaviours[0];
+        var template = (JournalHook)controller.Layers[0].States[0].Behaviours[0];
         Assert.Equal(0, template.enters);
         Assert.Single(f.Journal.Lines, l => l == "idle.enter");
         Assert.Equal(2, other.GetComponent<Journal>()!.Lines.Count(l => l == "idle.enter"));
@@ -169,14 +169,14 @@ public class AnimatorLifecycleTests
     {
         using var f = new AnimatorFixture(Creature());
         var scaled = new SceneObject("Scaled").AddComponent<Animator>();
-        scaled.controller = f.Animator.controller;
-        f.Animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        scaled.Controller = f.Animator.Controller;
+        f.Animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         f.Scene.Engine.Time.TimeScale = 0f;
 
         f.Step(3, 0.1f);
 
         Assert.Equal(0.3f, f.Time, 4);
-        Assert.Equal(0f, scaled.GetCurrentAnimatorStateInfo(0).normalizedTime);
+        Assert.Equal(0f, scaled.GetCurrentAnimatorStateInfo(0).NormalizedTime);
     }
 
     [Fact]
@@ -184,10 +184,10 @@ public class AnimatorLifecycleTests
     {
         using var f = new AnimatorFixture(Creature());
 
-        f.Animator.controller!.RegisterIn(f.Scene.Engine.Assets);
+        f.Animator.Controller!.RegisterIn(f.Scene.Engine.Assets);
 
-        Assert.Same(f.Animator.controller, f.Scene.Engine.Assets.Get<AnimatorController>("Creature"));
-        Assert.Equal(2f, f.Scene.Engine.Assets.Get<AnimationClip>("death").length);
+        Assert.Same(f.Animator.Controller, f.Scene.Engine.Assets.Get<AnimatorController>("Creature"));
+        Assert.Equal(2f, f.Scene.Engine.Assets.Get<AnimationClip>("death").Length);
     }
 
     [Fact]

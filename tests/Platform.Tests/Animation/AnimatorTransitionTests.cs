@@ -212,15 +212,15 @@ public class AnimatorTransitionTests
             .Build();
         using var f = new AnimatorFixture(c);
         f.Animator.SetFloat("Speed", 3f);
-        f.Animator.speed = 2f;
+        f.Animator.Speed = 2f;
         f.Step(1, 0.1f);
 
         // 0.1 s x 2 (animator) x 0.5 (state) x 3 (parameter) / 2 s clip
         Assert.Equal(0.15f, f.Time, 5);
         AnimatorStateInfo info = f.Animator.GetCurrentAnimatorStateInfo(0);
-        Assert.Equal(3f, info.speedMultiplier);
-        Assert.Equal(2f, info.length);
-        Assert.True(info.loop);
+        Assert.Equal(3f, info.SpeedMultiplier);
+        Assert.Equal(2f, info.Length);
+        Assert.True(info.Loop);
         Assert.True(info.IsName("Swim"));
         Assert.True(info.IsName("Base Layer.Swim"));
         Assert.False(info.IsName("Attack"));

@@ -15,18 +15,18 @@ public sealed class AudioSourceTests : IDisposable
     private AudioSource MakeSource(float clipSeconds, string name = "Speaker")
     {
         AudioSource s = t.Add<AudioSource>(name);
-        s.clip = AudioClip.Silent("Bite", clipSeconds);
+        s.Clip = AudioClip.Silent("Bite", clipSeconds);
         return s;
     }
 
-    private NullAudioVoice VoiceOf(AudioSource s) => Backend.Voices.Single(v => ReferenceEquals(v.Clip, s.clip));
+    private NullAudioVoice VoiceOf(AudioSource s) => Backend.Voices.Single(v => ReferenceEquals(v.Clip, s.Clip));
 
     /// <summary>The engine's sound player pattern: a fixed set of sources, each play setting another clip.</summary>
     private static void PlayOnFirstFree(AudioSource[] pool, AudioClip clip)
     {
-        AudioSource s = pool.FirstOrDefault(p => !p.isPlaying) ?? pool[0];
-        s.clip = clip;
-        s.volume = 1f;
+        AudioSource s = pool.FirstOrDefault(p => !p.IsPlaying) ?? pool[0];
+        s.Clip = clip;
+        s.Volume = 1f;
         s.Play();
     }
 
@@ -37,15 +37,15 @@ public sealed class AudioSourceTests : IDisposable
     public void IsPlaying_NonLooping_EndsAfterLengthOverPitch(float length, float pitch, float expectedSeconds)
     {
         AudioSource s = MakeSource(length);
-        s.pitch = pitch;
+        s.Pitch = pitch;
         s.Play();
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         t.Engine.RunSeconds(expectedSeconds - 0.05f);
-        Assert.True(s.isPlaying);
-        Assert.InRange(s.time, (expectedSeconds - 0.1f) * pitch, expectedSeconds * pitch);
+        Assert.True(s.IsPlaying);
+        Assert.InRange(s.Time, (expectedSeconds - 0.1f) * pitch, expectedSeconds * pitch);
         t.Engine.RunSeconds(0.1f);
-        Assert.False(s.isPlaying);
-        Assert.Equal(0f, s.time);
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0f, s.Time);
     }
 
     [Fact]
@@ -55,20 +55,20 @@ public sealed class AudioSourceTests : IDisposable
         s.Play();
         t.Engine.Time.TimeScale = 0f;
         t.Engine.RunSeconds(0.6f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
     public void Loop_PlaysUntilStopped()
     {
         AudioSource s = MakeSource(0.25f);
-        s.loop = true;
+        s.Loop = true;
         s.Play();
         t.Engine.RunSeconds(2f);
-        Assert.True(s.isPlaying);
-        Assert.InRange(s.time, 0f, 0.25f);
+        Assert.True(s.IsPlaying);
+        Assert.InRange(s.Time, 0f, 0.25f);
         s.Stop();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         Assert.False(VoiceOf(s).IsPlaying);
     }
 
@@ -76,20 +76,20 @@ public sealed class AudioSourceTests : IDisposable
     public void Loop_TurnedOffWhilePlaying_EndsAtClipEnd()
     {
         AudioSource s = MakeSource(0.5f);
-        s.loop = true;
+        s.Loop = true;
         s.Play();
         t.Engine.RunSeconds(0.7f);
-        s.loop = false;
+        s.Loop = false;
         t.Step();
         t.Engine.RunSeconds(0.4f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
     public void Volume_GlobalVolumeAndMute_ReachBackendVoice()
     {
         AudioSource s = MakeSource(5f);
-        s.volume = 0.5f;
+        s.Volume = 0.5f;
         s.Play();
         NullAudioVoice v = VoiceOf(s);
         Assert.Equal(0.5f, v.Volume, 3);
@@ -97,13 +97,13 @@ public sealed class AudioSourceTests : IDisposable
         t.Engine.Audio.Volume = 0.5f;
         Assert.Equal(0.25f, v.Volume, 3);
 
-        s.mute = true;
+        s.Mute = true;
         t.Step();
         Assert.Equal(0f, v.Volume);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
 
-        s.mute = false;
-        s.volume = 2f;
+        s.Mute = false;
+        s.Volume = 2f;
         t.Engine.Audio.Volume = 1f;
         t.Step();
         Assert.Equal(1f, v.Volume, 3);
@@ -123,15 +123,15 @@ public sealed class AudioSourceTests : IDisposable
     public void SetActiveFalse_PlayingSource_StopsItsVoice()
     {
         AudioSource s = MakeSource(5f);
-        s.loop = true;
+        s.Loop = true;
         s.Play();
         NullAudioVoice v = VoiceOf(s);
         s.SceneObject.SetActive(false);
         Assert.False(v.IsPlaying);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.SceneObject.SetActive(true);
         t.Step();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class AudioSourceTests : IDisposable
     {
         SceneObject parent = t.Create("Parent");
         AudioSource s = new SceneObject("Child", parent.Transform).AddComponent<AudioSource>();
-        s.clip = AudioClip.Silent("Roar", 3f);
+        s.Clip = AudioClip.Silent("Roar", 3f);
         s.Play();
         parent.SetActive(false);
         Assert.False(VoiceOf(s).IsPlaying);
@@ -189,15 +189,15 @@ public sealed class AudioSourceTests : IDisposable
         s.Play();
         t.Engine.RunSeconds(0.5f);
         s.Pause();
-        Assert.False(s.isPlaying);
-        Assert.True(s.isPaused);
+        Assert.False(s.IsPlaying);
+        Assert.True(s.IsPaused);
         t.Engine.RunSeconds(2f);
         s.UnPause();
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         t.Engine.RunSeconds(0.4f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         t.Engine.RunSeconds(0.2f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -207,12 +207,12 @@ public sealed class AudioSourceTests : IDisposable
         s.Play();
         t.Engine.Audio.Paused = true;
         t.Engine.RunSeconds(2f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         Assert.False(VoiceOf(s).IsPlaying);
         t.Engine.Audio.Paused = false;
         Assert.True(VoiceOf(s).IsPlaying);
         t.Engine.RunSeconds(0.6f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class AudioSourceTests : IDisposable
         t.Engine.RunSeconds(0.8f);
         s.Play();
         t.Engine.RunSeconds(0.5f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         Assert.Equal(2, VoiceOf(s).PlayCount);
     }
 
@@ -232,12 +232,12 @@ public sealed class AudioSourceTests : IDisposable
     {
         AudioSource s = MakeSource(1f);
         s.Play();
-        AudioClip old = s.clip!;
-        s.clip = AudioClip.Silent("Long", 3f);
+        AudioClip old = s.Clip!;
+        s.Clip = AudioClip.Silent("Long", 3f);
         s.Play();
         Assert.DoesNotContain(Backend.Voices, v => ReferenceEquals(v.Clip, old) && v.IsPlaying);
         t.Engine.RunSeconds(2f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
     }
 
     [Fact]
@@ -246,10 +246,10 @@ public sealed class AudioSourceTests : IDisposable
         AudioSource s = MakeSource(1f);
         s.SceneObject.SetActive(false);
         s.Play();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         AudioSource empty = t.Add<AudioSource>("Empty");
         empty.Play();
-        Assert.False(empty.isPlaying);
+        Assert.False(empty.IsPlaying);
         Assert.Empty(Backend.Voices);
         Assert.Equal(2, t.Log.WarningCount);
     }
@@ -260,25 +260,25 @@ public sealed class AudioSourceTests : IDisposable
         SceneObject so = t.Create("Ambience");
         so.SetActive(false);
         AudioSource s = so.AddComponent<AudioSource>();
-        s.clip = AudioClip.Silent("Waves", 1f);
-        s.playOnAwake = true;
-        Assert.False(s.isPlaying);
+        s.Clip = AudioClip.Silent("Waves", 1f);
+        s.PlayOnAwake = true;
+        Assert.False(s.IsPlaying);
         so.SetActive(true);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
     }
 
     [Fact]
     public void PlayOneShot_CountsAsPlaying_AndFreesItsVoiceWhenDone()
     {
         AudioSource s = t.Add<AudioSource>("Fx");
-        s.volume = 0.8f;
+        s.Volume = 0.8f;
         var shot = AudioClip.Silent("Chomp", 0.3f);
         s.PlayOneShot(shot, 0.5f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         NullAudioVoice v = Backend.Voices.Single();
         Assert.Equal(0.4f, v.Volume, 3);
         t.Engine.RunSeconds(0.4f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         Assert.False(v.IsPlaying);
         s.PlayOneShot(shot);
         Assert.Same(v, Backend.Voices.Single());
@@ -293,7 +293,7 @@ public sealed class AudioSourceTests : IDisposable
         s.PlayOneShot(AudioClip.Silent("Chomp", 2f));
         s.Stop();
         Assert.All(Backend.Voices, v => Assert.False(v.IsPlaying));
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -305,7 +305,7 @@ public sealed class AudioSourceTests : IDisposable
         var fresh = new NullAudioBackend();
         t.Engine.Audio.Backend = fresh;
         Assert.True(old.IsDisposed);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.Play();
         Assert.Single(fresh.Voices);
     }
@@ -314,14 +314,14 @@ public sealed class AudioSourceTests : IDisposable
     public void Instantiate_CopiesSettings_NotPlayState()
     {
         AudioSource s = MakeSource(2f);
-        s.volume = 0.3f;
-        s.loop = true;
+        s.Volume = 0.3f;
+        s.Loop = true;
         s.Play();
         SceneObject copy = Objects.Instantiate(s.SceneObject);
         AudioSource c = copy.GetComponent<AudioSource>()!;
-        Assert.Same(s.clip, c.clip);
-        Assert.Equal(0.3f, c.volume);
-        Assert.True(c.loop);
-        Assert.False(c.isPlaying);
+        Assert.Same(s.Clip, c.Clip);
+        Assert.Equal(0.3f, c.Volume);
+        Assert.True(c.Loop);
+        Assert.False(c.IsPlaying);
     }
 }

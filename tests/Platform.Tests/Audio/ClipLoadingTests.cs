@@ -38,8 +38,8 @@ public sealed class ClipLoadingTests : IDisposable
 
         IReadOnlyList<AudioClip> clips = engine.Audio.LoadAll();
 
-        Assert.Equal(["Attack", "BtnDown", "Eat"], clips.Select(c => c.name));
-        Assert.Equal(0.5f, clips[2].length, 3);
+        Assert.Equal(["Attack", "BtnDown", "Eat"], clips.Select(c => c.Name));
+        Assert.Equal(0.5f, clips[2].Length, 3);
         Assert.Equal(1, log.ErrorCount);
         Assert.Contains(lines.Lines, l => l.Line.Contains("Broken") && l.Line.Contains("no RIFF header"));
     }

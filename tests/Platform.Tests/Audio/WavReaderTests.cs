@@ -43,13 +43,13 @@ public sealed class WavReaderTests
     {
         short[] samples = [0, 1, -1, short.MaxValue, short.MinValue, 1234, -4321, 7];
         AudioClip clip = WavReader.Read(BuildWav(samples, channels: 2, rate: 8000), "Splash");
-        Assert.Equal("Splash", clip.name);
+        Assert.Equal("Splash", clip.Name);
         Assert.Equal("Splash", clip.AssetName);
-        Assert.Equal(8000, clip.frequency);
-        Assert.Equal(2, clip.channels);
-        Assert.Equal(4, clip.samples);
+        Assert.Equal(8000, clip.Frequency);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(4, clip.Samples);
         Assert.Equal(samples, clip.Data);
-        Assert.Equal(4f / 8000f, clip.length, 6);
+        Assert.Equal(4f / 8000f, clip.Length, 6);
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public sealed class WavReaderTests
         var original = new AudioClip("Tone", 22050, 1, Enumerable.Range(0, 500).Select(i => (short)(i * 131 - 30000)).ToArray());
         AudioClip back = WavReader.Read(WavWriter.Write(original), "Tone");
         Assert.Equal(original.Data, back.Data);
-        Assert.Equal(original.frequency, back.frequency);
-        Assert.Equal(original.channels, back.channels);
+        Assert.Equal(original.Frequency, back.Frequency);
+        Assert.Equal(original.Channels, back.Channels);
     }
 
     public static TheoryData<string, byte[], string> Malformed => new()

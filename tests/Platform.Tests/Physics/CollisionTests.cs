@@ -13,26 +13,26 @@ public sealed class CollisionTests
         BoxCollider ground = t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
         var groundLog = ground.SceneObject.AddComponent<ContactRecorder>();
         Rigidbody ball = t.Ball("Ball", new Vector3(0f, 2f, 0f));
-        ball.mass = 2f;
+        ball.Mass = 2f;
         var ballLog = ball.SceneObject.AddComponent<ContactRecorder>();
         t.RunSeconds(1.5f);
 
         Assert.Equal(new[] { "CollisionEnter:Ground" }, ballLog.Journal);
         Assert.Equal(new[] { "CollisionEnter:Ball" }, groundLog.Journal);
         Collision hit = ballLog.Collisions[0];
-        Assert.Same(ground, hit.collider);
-        Assert.Null(hit.rigidbody);
-        Assert.NotEmpty(hit.contacts);
-        foreach (ContactPoint c in hit.contacts)
+        Assert.Same(ground, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        Assert.NotEmpty(hit.Contacts);
+        foreach (ContactPoint c in hit.Contacts)
         {
-            Assert.True(Vector3.Distance(c.normal, Vector3.UnitY) < 0.01f, $"normal {c.normal}");
-            Assert.InRange(c.point.Y, -0.1f, 0.1f);
-            Assert.Same(ball.GetComponent<SphereCollider>(), c.thisCollider);
+            Assert.True(Vector3.Distance(c.Normal, Vector3.UnitY) < 0.01f, $"normal {c.Normal}");
+            Assert.InRange(c.Point.Y, -0.1f, 0.1f);
+            Assert.Same(ball.GetComponent<SphereCollider>(), c.ThisCollider);
         }
-        Assert.True(hit.impulse.Y > 0f, $"impulse {hit.impulse}");
-        Assert.True(hit.relativeVelocity.Y < -4f, $"relative velocity {hit.relativeVelocity}"); // fell about 1.5 m
-        Assert.Same(ball, groundLog.Collisions[0].rigidbody);
-        Assert.True(Vector3.Distance(groundLog.Collisions[0].contacts[0].normal, -Vector3.UnitY) < 0.01f);
+        Assert.True(hit.Impulse.Y > 0f, $"impulse {hit.Impulse}");
+        Assert.True(hit.RelativeVelocity.Y < -4f, $"relative velocity {hit.RelativeVelocity}"); // fell about 1.5 m
+        Assert.Same(ball, groundLog.Collisions[0].Rigidbody);
+        Assert.True(Vector3.Distance(groundLog.Collisions[0].Contacts[0].Normal, -Vector3.UnitY) < 0.01f);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f); // resting on top
     }
 
@@ -44,7 +44,7 @@ public sealed class CollisionTests
         Rigidbody ball = t.Ball("Ball", new Vector3(0f, 0.5f, 0f));
         var log = ball.SceneObject.AddComponent<ContactRecorder>();
         t.Run(10);
-        ball.velocity = new Vector3(4f, 0f, 0f);
+        ball.Velocity = new Vector3(4f, 0f, 0f);
         t.RunSeconds(2f);
 
         Assert.Equal(new[] { "CollisionEnter:Ledge", "CollisionExit:Ledge" }, log.Journal);

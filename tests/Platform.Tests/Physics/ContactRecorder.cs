@@ -22,9 +22,9 @@ public sealed class ContactRecorder : Behaviour
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Journal.Add("CollisionEnter:" + collision.collider.Name);
+        Journal.Add("CollisionEnter:" + collision.Collider.Name);
         Collisions.Add(collision);
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Journal.Add("CollisionExit:" + collision.collider.Name);
+    protected internal override void OnCollisionExit(Collision collision) => Journal.Add("CollisionExit:" + collision.Collider.Name);
 }

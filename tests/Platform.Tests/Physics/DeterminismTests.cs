@@ -18,8 +18,8 @@ public sealed class DeterminismTests
         {
             Vector3 p = new(t.Engine.Random.Range(-4f, 4f), t.Engine.Random.Range(2f, 12f), t.Engine.Random.Range(-4f, 4f));
             SceneObject so = t.Object("Body" + k, p);
-            if (k % 2 == 0) so.AddComponent<SphereCollider>().radius = 0.4f;
-            else so.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.4f, 0.8f);
+            if (k % 2 == 0) so.AddComponent<SphereCollider>().Radius = 0.4f;
+            else so.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.4f, 0.8f);
             bodies.Add(so.AddComponent<Rigidbody>());
         }
         t.RunSeconds(3f);

@@ -37,16 +37,16 @@ public sealed class OverlapMathTests
             target.Transform.LocalScale = new Vector3(random.Range(0.5f, 2f), random.Range(0.5f, 2f), random.Range(0.5f, 2f));
             var other = (Collider)(kind switch
             {
-                Kind.Sphere => target.AddComponent(new SphereCollider { radius = 0.7f, center = new Vector3(0.2f, 0f, 0.1f) }),
-                Kind.CapsuleX => target.AddComponent(new CapsuleCollider { radius = 0.4f, height = 2.5f, direction = 0, center = new Vector3(0f, 0.3f, 0f) }),
-                Kind.CapsuleZ => target.AddComponent(new CapsuleCollider { radius = 0.3f, height = 2f, direction = 2 }),
-                Kind.Box => target.AddComponent(new BoxCollider { size = new Vector3(1f, 0.5f, 2f), center = new Vector3(0f, 0.2f, 0f) }),
-                _ => target.AddComponent(new MeshCollider { vertices = new[] { Vector3.Zero, new Vector3(0f, 0f, 2f), new Vector3(2f, 0f, 0f) }, indices = new[] { 0, 1, 2 } }),
+                Kind.Sphere => target.AddComponent(new SphereCollider { Radius = 0.7f, Center = new Vector3(0.2f, 0f, 0.1f) }),
+                Kind.CapsuleX => target.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 2.5f, Direction = 0, Center = new Vector3(0f, 0.3f, 0f) }),
+                Kind.CapsuleZ => target.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 2f, Direction = 2 }),
+                Kind.Box => target.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.5f, 2f), Center = new Vector3(0f, 0.2f, 0f) }),
+                _ => target.AddComponent(new MeshCollider { Vertices = new[] { Vector3.Zero, new Vector3(0f, 0f, 2f), new Vector3(2f, 0f, 0f) }, Indices = new[] { 0, 1, 2 } }),
             });
             SceneObject probe = t.Object("Probe" + i, random.InsideUnitSphere * 2f);
             float radius = random.Range(0.3f, 1.2f);
-            SphereCollider small = probe.AddComponent(new SphereCollider { radius = radius * 0.98f }) as SphereCollider ?? throw new InvalidOperationException();
-            SphereCollider big = probe.AddComponent(new SphereCollider { radius = radius * 1.02f }) as SphereCollider ?? throw new InvalidOperationException();
+            SphereCollider small = probe.AddComponent(new SphereCollider { Radius = radius * 0.98f }) as SphereCollider ?? throw new InvalidOperationException();
+            SphereCollider big = probe.AddComponent(new SphereCollider { Radius = radius * 1.02f }) as SphereCollider ?? throw new InvalidOperationException();
             var shape = other.Shapes[0];
 
             bool exactSmall = PhysicsSystem.Overlaps(small.Shapes[0], shape), exactBig = PhysicsSystem.Overlaps(big.Shapes[0], shape);

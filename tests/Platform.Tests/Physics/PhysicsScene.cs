@@ -35,10 +35,10 @@ public sealed class PhysicsScene : IDisposable
     public Rigidbody Ball(string name, Vector3 position, float radius = 0.5f, bool gravity = true)
     {
         SceneObject so = Object(name, position);
-        so.AddComponent<SphereCollider>().radius = radius;
+        so.AddComponent<SphereCollider>().Radius = radius;
         Rigidbody rb = so.AddComponent<Rigidbody>();
-        rb.useGravity = gravity;
-        rb.angularDrag = 0f;
+        rb.UseGravity = gravity;
+        rb.AngularDrag = 0f;
         return rb;
     }
 
@@ -47,8 +47,8 @@ public sealed class PhysicsScene : IDisposable
         SceneObject so = Object(name, position);
         so.Layer = layer;
         BoxCollider box = so.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = trigger;
+        box.Size = size;
+        box.IsTrigger = trigger;
         return box;
     }
 
@@ -56,8 +56,8 @@ public sealed class PhysicsScene : IDisposable
     {
         SceneObject so = Object(name, position);
         SphereCollider s = so.AddComponent<SphereCollider>();
-        s.radius = radius;
-        s.isTrigger = true;
+        s.Radius = radius;
+        s.IsTrigger = true;
         return s;
     }
 

@@ -28,11 +28,11 @@ public sealed class QueryTests
 
         Assert.Equal(expected != null, hit);
         if (expected == null) return;
-        Assert.Equal(expected, h.collider.Name);
-        Assert.Equal(distance, h.distance, 3);
-        Assert.Equal(new Vector3(0f, 0f, distance), h.point);
-        Assert.Equal(-Vector3.UnitZ, h.normal);
-        Assert.Same(h.collider.Transform, h.transform);
+        Assert.Equal(expected, h.Collider.Name);
+        Assert.Equal(distance, h.Distance, 3);
+        Assert.Equal(new Vector3(0f, 0f, distance), h.Point);
+        Assert.Equal(-Vector3.UnitZ, h.Normal);
+        Assert.Same(h.Collider.Transform, h.Transform);
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public sealed class QueryTests
         using PhysicsScene t = TwoWalls();
         RaycastHit[] hits = t.Physics.RaycastAll(new Vector3(0.5f, 0.5f, 0f), Vector3.UnitZ, 50f, PhysicsSystem.AllLayers);
 
-        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.collider.Name));
-        Assert.Equal(4.5f, hits[0].distance, 3);
-        Assert.Equal(9.5f, hits[1].distance, 3);
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(4.5f, hits[0].Distance, 3);
+        Assert.Equal(9.5f, hits[1].Distance, 3);
         Assert.Empty(t.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 4f));
     }
 
@@ -58,7 +58,7 @@ public sealed class QueryTests
         t.Box("Zone", new Vector3(0f, 0f, 2f), new Vector3(4f, 4f, 1f), trigger: true, layer: layer);
 
         Assert.True(t.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, queryTriggers: mode));
-        Assert.Equal(hitsTrigger ? "Zone" : "Near", hit.collider.Name);
+        Assert.Equal(hitsTrigger ? "Zone" : "Near", hit.Collider.Name);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class QueryTests
         t.Physics.QueriesHitTriggers = false;
 
         Assert.True(t.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
-        Assert.Equal("Near", hit.collider.Name);
+        Assert.Equal("Near", hit.Collider.Name);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class QueryTests
     {
         using PhysicsScene t = TwoWalls();
         Assert.True(t.Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out RaycastHit hit));
-        Assert.Equal("Far", hit.collider.Name);
+        Assert.Equal("Far", hit.Collider.Name);
     }
 
     [Theory]
@@ -92,10 +92,10 @@ public sealed class QueryTests
         t.Run(1);
 
         Assert.True(t.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit hit, 50f));
-        Assert.Equal("Floor", hit.collider.Name);
-        Assert.Equal(9f, hit.distance, 0.01f);
-        Assert.Equal(1f, hit.point.Y, 0.01f);
-        Assert.True(Vector3.Distance(hit.normal, Vector3.UnitY) < 0.01f);
+        Assert.Equal("Floor", hit.Collider.Name);
+        Assert.Equal(9f, hit.Distance, 0.01f);
+        Assert.Equal(1f, hit.Point.Y, 0.01f);
+        Assert.True(Vector3.Distance(hit.Normal, Vector3.UnitY) < 0.01f);
         Assert.False(t.Physics.Raycast(new Vector3(x, -10f, z), Vector3.UnitY, 50f)); // from below: back faces
     }
 
@@ -116,9 +116,9 @@ public sealed class QueryTests
 
         Assert.False(t.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));
         Assert.True(t.Physics.SphereCast(Vector3.Zero, 0.6f, Vector3.UnitZ, out RaycastHit hit, 20f));
-        Assert.Equal("Post", hit.collider.Name);
-        Assert.InRange(hit.distance, 4.2f, 4.8f);
-        Assert.InRange(hit.point.Z, 4.7f, 4.8f);
+        Assert.Equal("Post", hit.Collider.Name);
+        Assert.InRange(hit.Distance, 4.2f, 4.8f);
+        Assert.InRange(hit.Point.Z, 4.7f, 4.8f);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class RigidbodyTests
         t.RunSeconds(1f);
 
         Assert.Equal(expectedY, ball.Transform.Position.Y, 0.15f);
-        Assert.Equal(gravity ? -9.81f : 0f, ball.velocity.Y, 0.25f); // gravity reaches the velocity one step late
+        Assert.Equal(gravity ? -9.81f : 0f, ball.Velocity.Y, 0.25f); // gravity reaches the velocity one step late
     }
 
     [Fact]
@@ -27,8 +27,8 @@ public sealed class RigidbodyTests
         Rigidbody ball = t.Ball("Ball", Vector3.Zero);
         t.RunSeconds(1f);
 
-        Assert.Equal(2f, ball.velocity.Z, 0.05f);
-        Assert.Equal(0f, ball.velocity.Y, 3);
+        Assert.Equal(2f, ball.Velocity.Z, 0.05f);
+        Assert.Equal(0f, ball.Velocity.Y, 3);
     }
 
     [Fact]
@@ -36,9 +36,9 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         SceneObject pusher = t.Object("Pusher", new Vector3(-2f, 0f, 0f));
-        pusher.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 2f);
+        pusher.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 2f);
         Rigidbody k = pusher.AddComponent<Rigidbody>();
-        k.isKinematic = true;
+        k.IsKinematic = true;
         Rigidbody ball = t.Ball("Ball", new Vector3(0f, 0f, 0f), gravity: false);
         var log = ball.SceneObject.AddComponent<ContactRecorder>();
         for (int i = 0; i < 40; i++)
@@ -49,7 +49,7 @@ public sealed class RigidbodyTests
 
         Assert.Equal(0f, pusher.Transform.Position.X, 3);           // kinematic: the transform stays where code put it
         Assert.True(ball.Transform.Position.X > 0.9f, $"ball at {ball.Transform.Position}");
-        Assert.True(ball.velocity.X > 1f, $"ball velocity {ball.velocity}");
+        Assert.True(ball.Velocity.X > 1f, $"ball velocity {ball.Velocity}");
         Assert.Equal(new[] { "CollisionEnter:Pusher" }, log.Journal);
     }
 
@@ -59,25 +59,25 @@ public sealed class RigidbodyTests
         using var t = new PhysicsScene();
         t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
         SceneObject body = t.Object("Body", new Vector3(0f, 3f, 0f));
-        body.AddComponent<SphereCollider>().radius = 0.5f;
+        body.AddComponent<SphereCollider>().Radius = 0.5f;
         Rigidbody rb = body.AddComponent<Rigidbody>();
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         var bodyLog = body.AddComponent<ContactRecorder>();
         SceneObject fin = t.Object("Fin", new Vector3(2f, 3f, 0f), body.Transform);
         SphereCollider finCollider = fin.AddComponent<SphereCollider>();
-        finCollider.radius = 0.5f;
+        finCollider.Radius = 0.5f;
         var finLog = fin.AddComponent<ContactRecorder>();
         t.RunSeconds(2f);
 
-        Assert.Same(rb, finCollider.attachedRigidbody);
+        Assert.Same(rb, finCollider.AttachedRigidbody);
         Assert.Equal(1, t.Physics.BodyCount - 1); // ground + one compound body
         Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
-        Vector3 center = finCollider.bounds.center;
+        Vector3 center = finCollider.Bounds.Center;
         Assert.True(Vector3.Distance(center, new Vector3(2f, body.Transform.Position.Y, 0f)) < 0.05f, $"fin bounds at {center}");
         Assert.True(t.Physics.Raycast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f));
-        Assert.Same(finCollider, hit.collider);
-        Assert.Same(rb, hit.rigidbody);
-        Assert.Same(body.Transform, hit.transform);
+        Assert.Same(finCollider, hit.Collider);
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.Same(body.Transform, hit.Transform);
         Assert.Contains("CollisionEnter:Ground", finLog.Journal);
         Assert.Contains("CollisionEnter:Ground", bodyLog.Journal);
     }
@@ -89,11 +89,11 @@ public sealed class RigidbodyTests
         SceneObject so = t.Object("Ball", Vector3.Zero);
         SphereCollider c = so.AddComponent<SphereCollider>();
         t.Run(1);
-        Assert.Null(c.attachedRigidbody);
+        Assert.Null(c.AttachedRigidbody);
         Rigidbody rb = so.AddComponent<Rigidbody>();
         t.RunSeconds(0.5f);
 
-        Assert.Same(rb, c.attachedRigidbody);
+        Assert.Same(rb, c.AttachedRigidbody);
         Assert.Equal(1, t.Physics.BodyCount);
         Assert.True(so.Transform.Position.Y < -1f);
     }
@@ -107,13 +107,13 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
-        ball.mass = 2f;
+        ball.Mass = 2f;
         t.Run(1);
         ball.AddForce(new Vector3(amount, 0f, 0f), mode);
         t.Run(1);
-        Assert.Equal(expectedVelocity, ball.velocity.X, 0.02f);
+        Assert.Equal(expectedVelocity, ball.Velocity.X, 0.02f);
         t.Run(1);
-        Assert.Equal(expectedVelocity, ball.velocity.X, 0.02f); // applied once
+        Assert.Equal(expectedVelocity, ball.Velocity.X, 0.02f); // applied once
     }
 
     [Fact]
@@ -121,12 +121,12 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
-        ball.drag = 1f;
-        ball.velocity = new Vector3(10f, 0f, 0f);
+        ball.Drag = 1f;
+        ball.Velocity = new Vector3(10f, 0f, 0f);
         t.RunSeconds(1f);
 
         // v / (1 + drag·dt) per step, 50 steps
-        Assert.Equal(10f * MathF.Pow(1f / 1.02f, 50), ball.velocity.X, 0.1f);
+        Assert.Equal(10f * MathF.Pow(1f / 1.02f, 50), ball.Velocity.X, 0.1f);
     }
 
     [Fact]
@@ -134,14 +134,14 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
-        ball.velocity = new Vector3(1f, 0f, 0f);
+        ball.Velocity = new Vector3(1f, 0f, 0f);
         t.Run(5);
         ball.Transform.Position = new Vector3(0f, 10f, 0f);
         t.Run(1);
 
         Assert.Equal(10f, ball.Transform.Position.Y, 3);
         Assert.Equal(0.02f, ball.Transform.Position.X, 3);
-        Assert.Equal(1f, ball.velocity.X, 3);
+        Assert.Equal(1f, ball.Velocity.X, 3);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         Rigidbody k = t.Ball("Mover", Vector3.Zero);
-        k.isKinematic = true;
+        k.IsKinematic = true;
         t.Run(1);
         k.MovePosition(new Vector3(0.5f, 0f, 0f));
         t.Run(1);
@@ -166,13 +166,13 @@ public sealed class RigidbodyTests
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero);
         t.Run(20);
-        ball.isKinematic = true;
-        ball.velocity = Vector3.Zero;
+        ball.IsKinematic = true;
+        ball.Velocity = Vector3.Zero;
         float y = ball.Transform.Position.Y;
         t.Run(20);
 
         Assert.Equal(y, ball.Transform.Position.Y, 4);
-        ball.isKinematic = false;
+        ball.IsKinematic = false;
         t.Run(20);
         Assert.True(ball.Transform.Position.Y < y - 0.5f);
     }
@@ -182,9 +182,9 @@ public sealed class RigidbodyTests
     {
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
-        ball.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        ball.angularVelocity = new Vector3(0f, 3f, 0f);
-        ball.velocity = new Vector3(1f, 1f, 0f);
+        ball.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        ball.AngularVelocity = new Vector3(0f, 3f, 0f);
+        ball.Velocity = new Vector3(1f, 1f, 0f);
         t.Run(10);
 
         Assert.Equal(Quaternion.Identity, ball.Transform.Rotation);
@@ -218,11 +218,11 @@ public sealed class RigidbodyTests
         Assert.Equal(0, t.Physics.BodyCount);
         ball.Transform.Position = new Vector3(5f, 0f, 0f);
         ball.SceneObject.SetActive(true);
-        Assert.Equal(Vector3.Zero, ball.velocity);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
         t.Run(1);
 
         Assert.Equal(5f, ball.Transform.Position.X, 4);
-        Assert.True(ball.velocity.Y > -0.25f);
+        Assert.True(ball.Velocity.Y > -0.25f);
     }
 
     [Fact]
@@ -232,19 +232,19 @@ public sealed class RigidbodyTests
         Rigidbody rb = t.Ball("Body", Vector3.Zero, gravity: false);
         BoxCollider loose = t.Box("Plate", new Vector3(3f, 0f, 0f), Vector3.One);
         t.Run(1);
-        Assert.Null(loose.attachedRigidbody);
+        Assert.Null(loose.AttachedRigidbody);
 
         loose.Transform.SetParent(rb.Transform);
-        rb.velocity = new Vector3(0f, 0f, 5f);
+        rb.Velocity = new Vector3(0f, 0f, 5f);
         t.Run(10);
-        Assert.Same(rb, loose.attachedRigidbody);
-        Assert.Equal(1f, loose.bounds.center.Z, 0.02f);
-        Assert.Equal(3f, loose.bounds.center.X, 0.02f);
+        Assert.Same(rb, loose.AttachedRigidbody);
+        Assert.Equal(1f, loose.Bounds.Center.Z, 0.02f);
+        Assert.Equal(3f, loose.Bounds.Center.X, 0.02f);
 
         loose.Transform.SetParent(null);
         t.Run(10);
-        Assert.Null(loose.attachedRigidbody);
-        Assert.Equal(1f, loose.bounds.center.Z, 0.02f); // left behind, static again
+        Assert.Null(loose.AttachedRigidbody);
+        Assert.Equal(1f, loose.Bounds.Center.Z, 0.02f); // left behind, static again
         Assert.Equal(2f, rb.Transform.Position.Z, 0.02f);
     }
 }

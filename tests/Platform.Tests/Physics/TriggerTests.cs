@@ -14,7 +14,7 @@ public sealed class TriggerTests
         var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
         Rigidbody ball = t.Ball("Ball", new Vector3(-5f, 0f, 0f), gravity: false);
         var ballLog = ball.SceneObject.AddComponent<ContactRecorder>();
-        ball.velocity = new Vector3(3f, 0f, 0f);
+        ball.Velocity = new Vector3(3f, 0f, 0f);
 
         float enteredAt = float.NaN, exitedAt = float.NaN;
         for (int i = 0; i < 200; i++)
@@ -29,7 +29,7 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerExit:Zone" }, ballLog.Journal);
         Assert.InRange(enteredAt, -2.6f, -2.4f);
         Assert.InRange(exitedAt, 2.4f, 2.6f);
-        Assert.Equal(3f, ball.velocity.X, 3); // a trigger does not slow anything down
+        Assert.Equal(3f, ball.Velocity.X, 3); // a trigger does not slow anything down
     }
 
     public enum Removal
@@ -106,7 +106,7 @@ public sealed class TriggerTests
         SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 1f);
         var zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
         Rigidbody mover = t.Ball("Mover", new Vector3(0f, 0f, -4f), 0.25f);
-        mover.isKinematic = true;
+        mover.IsKinematic = true;
         for (int i = 0; i < 80; i++)
         {
             mover.Transform.Position += new Vector3(0f, 0f, 0.1f);
@@ -188,7 +188,7 @@ public sealed class TriggerTests
         {
             case Arrival.NewTrigger: zone = t.SphereTrigger("Zone", new Vector3(0f, 0.5f, 0f), 1f); break;
             case Arrival.TriggerMovedOver: zone!.Transform.Position = new Vector3(0.5f, 0.5f, 0f); break;
-            default: zone!.radius = 7f; break;
+            default: zone!.Radius = 7f; break;
         }
         var log = zone.SceneObject.AddComponent<ContactRecorder>();
         t.Run(2);

@@ -53,8 +53,8 @@ internal static class ControllerSetup
     {
         var o = new SceneObject("Task Controller");
         SphereCollider zone = o.AddComponent<SphereCollider>();
-        zone.isTrigger = true;
-        zone.radius = 10f;
+        zone.IsTrigger = true;
+        zone.Radius = 10f;
         TaskController tasks = o.AddComponent<TaskController>();
         tasks.tasks = [new Deepmaw.Game.Missions.Task { description = TaskController.FreePlayDescription }];
         tasks.popup = parts.Hud.Popup;

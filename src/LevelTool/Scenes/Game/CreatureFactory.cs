@@ -34,20 +34,20 @@ internal static class CreatureFactory
         o.AddComponent<MeshRenderer>().Model = kind.Model;
 
         Rigidbody rb = o.AddComponent<Rigidbody>();
-        rb.mass = MathF.Max(20f, size.X * size.Y * size.Z * kind.Scale * kind.Scale * kind.Scale * 250f);
-        rb.useGravity = false;
-        rb.drag = 3f;
-        rb.angularDrag = 5f;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Mass = MathF.Max(20f, size.X * size.Y * size.Z * kind.Scale * kind.Scale * kind.Scale * 250f);
+        rb.UseGravity = false;
+        rb.Drag = 3f;
+        rb.AngularDrag = 5f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
 
         CapsuleCollider body = o.AddComponent<CapsuleCollider>();
-        body.direction = 2;
-        body.center = centre;
-        body.radius = MathF.Max(0.1f, MathF.Min(size.X, size.Y) * 0.45f);
-        body.height = MathF.Max(size.Z * 0.95f, body.radius * 2f);
+        body.Direction = 2;
+        body.Center = centre;
+        body.Radius = MathF.Max(0.1f, MathF.Min(size.X, size.Y) * 0.45f);
+        body.Height = MathF.Max(size.Z * 0.95f, body.Radius * 2f);
 
         Animator anim = o.AddComponent<Animator>();
-        anim.controller = assets.Get<AnimatorController>(GameAnimators.CreatureController(kind.Key));
+        anim.Controller = assets.Get<AnimatorController>(GameAnimators.CreatureController(kind.Key));
         AnimationEventRef relay = o.AddComponent<AnimationEventRef>();
 
         var head = new SceneObject("Head", o.Transform) { Layer = GameLayers.Creatures };
@@ -55,9 +55,9 @@ internal static class CreatureFactory
 
         var reach = new SceneObject(GameChildNames.InteractableTrigger, o.Transform) { Layer = GameLayers.Creatures };
         SphereCollider sphere = reach.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.center = centre;
-        sphere.radius = MathF.Max(size.Z * 0.6f, 1f);
+        sphere.IsTrigger = true;
+        sphere.Center = centre;
+        sphere.Radius = MathF.Max(size.Z * 0.6f, 1f);
 
         NPCBehaviour npc = o.AddComponent<NPCBehaviour>();
         Configure(npc, kind);

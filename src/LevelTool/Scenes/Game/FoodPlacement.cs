@@ -88,8 +88,8 @@ internal sealed class FoodPlacement(TerrainBuilder terrain)
         o.Transform.LocalScale = new Vector3(scale);
         o.AddComponent<MeshRenderer>().Model = model;
         SphereCollider s = o.AddComponent<SphereCollider>();
-        s.isTrigger = true;
-        s.radius = reach / scale;
+        s.IsTrigger = true;
+        s.Radius = reach / scale;
         return o;
     }
 }

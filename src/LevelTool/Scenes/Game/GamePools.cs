@@ -56,12 +56,12 @@ internal static class GamePools
         o.Transform.LocalScale = new Vector3(2.2f);
         o.AddComponent<MeshRenderer>().Model = "Meat";
         Rigidbody rb = o.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
         SphereCollider s = o.AddComponent<SphereCollider>();
-        s.isTrigger = true;
-        s.center = new Vector3(0f, 0.2f, 0f);
-        s.radius = 0.8f;
+        s.IsTrigger = true;
+        s.Center = new Vector3(0f, 0.2f, 0f);
+        s.Radius = 0.8f;
         Food food = o.AddComponent<Food>();
         food.TypeOfFood = FoodType.FoodSingle;
         food.task_keys = [MeatKey, "Food"];

@@ -58,7 +58,7 @@ internal sealed class HudLayout(AssetRegistry assets)
         Ui.Image(r, "Flash", new Color(0.9f, 0.05f, 0.05f, 0.9f));
         r.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         Animator anim = r.SceneObject.AddComponent<Animator>();
-        anim.controller = assets.Get<AnimatorController>(GameAnimators.DamageFlash);
+        anim.Controller = assets.Get<AnimatorController>(GameAnimators.DamageFlash);
         DamagePopup popup = r.SceneObject.AddComponent<DamagePopup>();
         popup.anim = anim;
         r.SceneObject.SetActive(false);
@@ -145,7 +145,7 @@ internal sealed class HudLayout(AssetRegistry assets)
         low.SceneObject.AddComponent<CanvasGroup>();
         low.SceneObject.SetActive(false);
         Animator anim = r.SceneObject.AddComponent<Animator>();
-        anim.controller = assets.Get<AnimatorController>(GameAnimators.IndicatorLow);
+        anim.Controller = assets.Get<AnimatorController>(GameAnimators.IndicatorLow);
         Indicator indicator = r.SceneObject.AddComponent<Indicator>();
         indicator.fill = fill;
         indicator.anim = anim;

@@ -93,9 +93,9 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
         var water = new SceneObject("Water") { Layer = GameLayers.Water };
         water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
         BoxCollider box = water.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(TerrainBuilder.Size, 1f, TerrainBuilder.Size);
-        box.center = new Vector3(0f, -0.5f, 0f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(TerrainBuilder.Size, 1f, TerrainBuilder.Size);
+        box.Center = new Vector3(0f, -0.5f, 0f);
 
         var mesh = new SceneObject("Surface", water.Transform) { Layer = GameLayers.Water };
         MeshRenderer r = mesh.AddComponent<MeshRenderer>();

@@ -59,11 +59,11 @@ internal static class MissionsBringContent
         float scale = template.Transform.LocalScale.X * YoungScale;
         SceneObject o = Body(template, string.Format(CultureInfo.InvariantCulture, YoungFormat, mission, kind), parent, at, scale);
         SphereCollider touch = o.AddComponent<SphereCollider>();
-        touch.isTrigger = true;
-        touch.radius = YoungReach / scale;
+        touch.IsTrigger = true;
+        touch.Radius = YoungReach / scale;
         Rigidbody body = o.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        body.IsKinematic = true;
+        body.UseGravity = false;
         FollwingAnimals follower = o.AddComponent<FollwingAnimals>();
         follower.Sqr_Range = YoungStopRangeSqr;
     }
@@ -74,8 +74,8 @@ internal static class MissionsBringContent
         SceneObject o = Body(template, string.Format(CultureInfo.InvariantCulture, MotherFormat, mission, kind), parent, at, scale);
         o.Tag = GameTags.Mother;
         SphereCollider sphere = o.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = MotherReach / scale;
+        sphere.IsTrigger = true;
+        sphere.Radius = MotherReach / scale;
     }
 
     /// <summary>A creature's look without its behaviour: the template's model and colour at its own scale.</summary>

@@ -55,35 +55,35 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         o.AddComponent<MeshRenderer>().Model = "Megalodon";
 
         Rigidbody rb = o.AddComponent<Rigidbody>();
-        rb.mass = 900f;
-        rb.useGravity = false;
-        rb.drag = 8f;
-        rb.angularDrag = 10f;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Mass = 900f;
+        rb.UseGravity = false;
+        rb.Drag = 8f;
+        rb.AngularDrag = 10f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         CapsuleCollider body = o.AddComponent<CapsuleCollider>();
-        body.direction = 2;
-        body.center = new Vector3(0f, 0.5f, 0f);
-        body.radius = 1.6f;
-        body.height = 7.6f;
+        body.Direction = 2;
+        body.Center = new Vector3(0f, 0.5f, 0f);
+        body.Radius = 1.6f;
+        body.Height = 7.6f;
 
         Animator anim = o.AddComponent<Animator>();
-        anim.controller = assets.Get<AnimatorController>(GameAnimators.PlayerController);
+        anim.Controller = assets.Get<AnimatorController>(GameAnimators.PlayerController);
 
         AudioSource swim = o.AddComponent<AudioSource>();
-        swim.clip = SoundSetup.Clip(engine, "ambient_under");
-        swim.loop = true;
-        swim.volume = 0.35f;
-        swim.mute = true;
-        swim.playOnAwake = true;
+        swim.Clip = SoundSetup.Clip(engine, "ambient_under");
+        swim.Loop = true;
+        swim.Volume = 0.35f;
+        swim.Mute = true;
+        swim.PlayOnAwake = true;
 
         var nose = new SceneObject("NoseTip", o.Transform) { Layer = GameLayers.Player };
         nose.Transform.LocalPosition = new Vector3(0f, 0.4f, 4.1f);
 
         var reach = new SceneObject("Reach", o.Transform) { Layer = GameLayers.Player };
         SphereCollider jaws = reach.AddComponent<SphereCollider>();
-        jaws.isTrigger = true;
-        jaws.center = new Vector3(0f, 0.3f, 4.6f);
-        jaws.radius = 4.8f;
+        jaws.IsTrigger = true;
+        jaws.Center = new Vector3(0f, 0.3f, 4.6f);
+        jaws.Radius = 4.8f;
         InterractableSercher sercher = reach.AddComponent<InterractableSercher>();
 
         var arrow = new SceneObject("Mission Arrow", o.Transform) { Layer = Layers.TransparentFX };
@@ -188,7 +188,7 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         o.AddComponent<CullDistances>().distances = distances;
 
         Animator anim = o.AddComponent<Animator>();
-        anim.controller = assets.Get<AnimatorController>(GameAnimators.UnderwaterCamera);
+        anim.Controller = assets.Get<AnimatorController>(GameAnimators.UnderwaterCamera);
         UnderwaterEffect tint = o.AddComponent<UnderwaterEffect>();
         tint.Enabled = false;
 

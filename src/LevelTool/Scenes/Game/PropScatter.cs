@@ -80,8 +80,8 @@ internal sealed class PropScatter(TerrainBuilder terrain)
         // terrain layer (blocking like the floor); the rock itself stays scenery, culled near the camera.
         var solid = new SceneObject("Collider", rock.Transform) { Layer = GameLayers.Terrain };
         SphereCollider s = solid.AddComponent<SphereCollider>();
-        s.center = new Vector3(0f, 0.6f, 0f);
-        s.radius = 1.2f;
+        s.Center = new Vector3(0f, 0.6f, 0f);
+        s.Radius = 1.2f;
     }
 
     private void Palms(Transform root, Island island)

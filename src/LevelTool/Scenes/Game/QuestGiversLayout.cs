@@ -75,9 +75,9 @@ internal static class QuestGiversLayout
         var o = new SceneObject(name, parent);
         o.Transform.Position = surface;
         SphereCollider touch = o.AddComponent<SphereCollider>();
-        touch.isTrigger = true;
-        touch.radius = TouchRadius;
-        touch.center = new Vector3(0f, -PlayerRig.StartDepth * 0.5f, 0f);
+        touch.IsTrigger = true;
+        touch.Radius = TouchRadius;
+        touch.Center = new Vector3(0f, -PlayerRig.StartDepth * 0.5f, 0f);
 
         var buoy = new SceneObject("Buoy", o.Transform) { Layer = GameLayers.Props };
         buoy.Transform.LocalScale = new Vector3(2.5f);

@@ -50,7 +50,7 @@ internal static class ScreensLayout
         RectTransform r = Ui.Stretch(name, canvas);
         Ui.Image(r, "White", new Color(0.02f, 0.05f, 0.09f, 0.7f), raycast: true);
         Animator anim = r.SceneObject.AddComponent<Animator>();
-        anim.controller = controller;
+        anim.Controller = controller;
         WinScreen screen = r.SceneObject.AddComponent<WinScreen>();
         screen.anim = anim;
 

@@ -22,8 +22,8 @@ internal static class SoundSetup
         {
             var s = new SceneObject("Source" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), o.Transform);
             AudioSource source = s.AddComponent<AudioSource>();
-            source.playOnAwake = false;
-            source.loop = false;
+            source.PlayOnAwake = false;
+            source.Loop = false;
         }
         Sounder sounder = o.AddComponent<Sounder>();
         sounder.SourcesCount = Sources;
@@ -32,10 +32,10 @@ internal static class SoundSetup
 
         var m = new SceneObject("Music");
         AudioSource music = m.AddComponent<AudioSource>();
-        music.clip = Clip(engine, MusicAbove);
-        music.loop = true;
-        music.volume = 0.05f;
-        music.playOnAwake = true;
+        music.Clip = Clip(engine, MusicAbove);
+        music.Loop = true;
+        music.Volume = 0.05f;
+        music.PlayOnAwake = true;
         parts.Music = music;
     }
 

@@ -40,8 +40,8 @@ public sealed class ZonesLayout(TerrainBuilder terrain)
         var o = new SceneObject(spot.Name, root);
         o.Transform.Position = new Vector3(spot.Centre.X, terrain.HeightAt(spot.Centre.X, spot.Centre.Y), spot.Centre.Y);
         SphereCollider volume = o.AddComponent<SphereCollider>();
-        volume.isTrigger = true;
-        volume.radius = spot.ActivateRadius;
+        volume.IsTrigger = true;
+        volume.Radius = spot.ActivateRadius;
         SpawnZone zone = o.AddComponent<SpawnZone>();
         zone.max_objects = spot.MaxObjects;
         zone.spawn_radius = spot.SpawnRadius;
