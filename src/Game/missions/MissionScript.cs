@@ -14,6 +14,31 @@ public static partial class MissionScript
 
     public const char FieldSeparator = ',';
 
+    /// <summary>
+    /// The missions of a script: one <see cref="MissionLine"/> per non-empty line, numbered from 1 in order. Lines are
+    /// not checked here; a line with too few fields or an unknown action is the reader's error to report.
+    /// </summary>
+    public static IReadOnlyList<MissionLine> Lines(string script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        string[] pieces = script.Split(LineSeparator);
+        var lines = new List<MissionLine>();
+        for (int index = 0; index < pieces.Length; index++)
+        {
+            string piece = pieces[index];
+            if (piece.Length == 0) continue;
+            lines.Add(new MissionLine
+            {
+                Number = lines.Count + 1,
+                Line = index + 1,
+                Text = piece,
+                Fields = piece.Split(FieldSeparator),
+                AtUnderWaterPoint = Array.IndexOf(pieces, piece) == 1,
+            });
+        }
+        return lines;
+    }
+
     /// <summary>The kind in a target field: its first run of letters, or "".</summary>
     public static string Kind(string field)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Deepmaw.Game.Player;
 using Deepmaw.Platform.Core;
@@ -18,56 +17,44 @@ public partial class TaskController
     public void ParseMissions()
     {
         if (string.IsNullOrEmpty(Mission)) return;
-        string[] pieces = Mission.Split(MissionScript.LineSeparator);
         tasks = new List<Task> { new(FreePlayDescription, TaskAction.Kill, null, null) };
-        int number = 1;
-        for (int index = 0; index < pieces.Length; index++)
-        {
-            string piece = pieces[index];
-            if (piece.Length == 0) continue;
-            tasks.Add(ParseLine(pieces, index, number));
-            number++;
-        }
+        foreach (MissionLine line in MissionScript.Lines(Mission)) tasks.Add(TaskOf(line));
     }
 
-    private Task ParseLine(string[] pieces, int index, int number)
+    private Task TaskOf(MissionLine line)
     {
-        string piece = pieces[index];
-        int line = index + 1;
-        string[] f = piece.Split(MissionScript.FieldSeparator);
-        if (f.Length < 3)
+        string kept = $"tasks 0 to {line.Number - 1} were kept";
+        if (!line.HasRequiredFields)
         {
-            throw new MissionScriptException(line, piece, $"a mission needs three fields (action,target,point), this line has {f.Length}; tasks 0 to {number - 1} were kept");
+            throw new MissionScriptException(line.Line, line.Text, $"a mission needs three fields (action,target,point), this line has {line.Fields.Count}; {kept}");
         }
-        string description = string.Format(CultureInfo.InvariantCulture, DescriptionFormat, number, f[0], f[1], f[2]);
-        Engine.Log.Info(f[0]);
-        if (!Enum.GetNames<TaskAction>().Contains(f[0], StringComparer.Ordinal))
-        {
-            throw new MissionScriptException(line, piece, $"\"{f[0]}\" is no action (one of {string.Join(", ", Enum.GetNames<TaskAction>())}); tasks 0 to {number - 1} were kept");
-        }
-        var action = Enum.Parse<TaskAction>(f[0]);
+        string description = line.Description;
+        Engine.Log.Info(line.ActionName);
+        TaskAction action = line.Action
+            ?? throw new MissionScriptException(line.Line, line.Text, $"\"{line.ActionName}\" is no action (one of {string.Join(", ", Enum.GetNames<TaskAction>())}); {kept}");
         if (MP == null)
         {
-            throw new MissionScriptException(line, piece, $"TaskController '{Name}' has no mission point registry (MP); tasks 0 to {number - 1} were kept");
+            throw new MissionScriptException(line.Line, line.Text, $"TaskController '{Name}' has no mission point registry (MP); {kept}");
         }
-        Transform? point = MP[MissionScript.FirstNumber(f[2])];
-        if (Array.IndexOf(pieces, piece) == 1)
+        Transform? point = MP[line.PointKey];
+        if (line.AtUnderWaterPoint)
         {
             SceneObject underwater = MissionScene.Named(this, UnderWaterPointName)
-                ?? throw new MissionScriptException(line, piece, $"the scene has no object named \"{UnderWaterPointName}\" for the script's second line; tasks 0 to {number - 1} were kept");
+                ?? throw new MissionScriptException(line.Line, line.Text, $"the scene has no object named \"{UnderWaterPointName}\" for the script's second line; {kept}");
             point = underwater.Transform;
         }
-        string kind = MissionScript.Kind(f[1]);
-        int count = MissionScript.Count(f[1]);
-        Task.TaskKeyValuePair? pair = count != 0 ? new Task.TaskKeyValuePair(kind, count) : null;
+        Task.TaskKeyValuePair? pair = line.Count != 0 ? new Task.TaskKeyValuePair(line.Kind, line.Count) : null;
         return new Task(description, action, point, pair);
     }
 
     /// <summary>Authoring command "ParseDescriptions": line n of the text in <see cref="Mission"/> becomes the description of task n.</summary>
-    public void ParseDescriptions()
+    public void ParseDescriptions() => ParseDescriptions(Mission);
+
+    /// <summary>Line n of <paramref name="text"/> becomes the description of task n (what "ParseDescriptions" does with <see cref="Mission"/>).</summary>
+    public void ParseDescriptions(string text)
     {
-        if (string.IsNullOrEmpty(Mission)) return;
-        List<string> lines = Mission.Split(MissionScript.LineSeparator).ToList();
+        if (string.IsNullOrEmpty(text)) return;
+        List<string> lines = text.Split(MissionScript.LineSeparator).ToList();
         // A text that ends with a line break ends there: the empty piece after the last LF is no line of its own.
         if (lines.Count > 1 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
         for (int k = 0; k < lines.Count; k++)

@@ -33,17 +33,17 @@ internal static class MissionsBringContent
     /// <summary>Squared distance to the player within which the young stops (10 m).</summary>
     public const float YoungStopRangeSqr = 100f;
 
-    public static void Build(TaskController tasks, SetObjActiveOnLevel setup, MonoPull pool, string script)
+    /// <param name="lines">The mission script's lines; a Bring line's fourth field names the point of the mother.</param>
+    public static void Build(TaskController tasks, SetObjActiveOnLevel setup, MonoPull pool, IReadOnlyList<MissionLine> lines)
     {
         pool.InitForEditor();
-        string[] lines = script.Split(MissionScript.LineSeparator).Where(l => l.Length > 0).ToArray();
-        for (int i = 1; i < tasks.tasks.Count; i++)
+        foreach (MissionLine line in lines)
         {
-            if (tasks.tasks[i].action_req != TaskAction.Bring) continue;
-            string[] f = lines[i - 1].Split(MissionScript.FieldSeparator);
-            string kind = MissionScript.Kind(f[1]);
+            if (line.Action != TaskAction.Bring) continue;
+            int i = line.Number;
+            string kind = line.Kind;
             Transform young = tasks.tasks[i].point ?? throw new InvalidOperationException($"Bring mission {i} has no point for its young");
-            Transform mother = f.Length > 3 ? tasks.MP![MissionScript.FirstNumber(f[3])] ?? throw Missing(i, f[3]) : throw Missing(i, "(none)");
+            Transform mother = line.MotherPointKey is string key ? tasks.MP![key] ?? throw Missing(i, line.Fields[3]) : throw Missing(i, "(none)");
             SceneObject mission = setup.setActiveObj[i] ?? throw new InvalidOperationException($"Bring mission {i} has no mission object");
             SceneObject template = pool.Get(kind);
             Young(template, kind, i, mission.Transform, young.Position);

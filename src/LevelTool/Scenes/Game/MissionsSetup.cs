@@ -46,7 +46,10 @@ internal static class MissionsSetup
         string script = ReadLevelText(engine, ScriptFile);
         string descriptions = ReadLevelText(engine, DescriptionsFile);
 
+        IReadOnlyList<MissionLine> lines = MissionScript.Lines(script);
+
         tasks.MP = Points(terrain);
+        // The script stays in the field, so the designer can run "ParseMissions" or "SetReach" again on the saved scene.
         tasks.Mission = script;
         var underwater = new SceneObject(TaskController.UnderWaterPointName);
         underwater.Transform.Position = MissionsPointLayout.Place(terrain, MissionsPointLayout.UnderWaterPoint, TaskController.UnderWaterPointName, MissionsPointLayout.DiveDepth);
@@ -55,16 +58,14 @@ internal static class MissionsSetup
         Run(engine, "Init", tasks.MP.SceneObject);
         Run(engine, "ParseMissions", tasks.SceneObject);
         Run(engine, "InstatuateSetActiveObj", setup.SceneObject);
-        MissionsBringContent.Build(tasks, setup, pool, script);
+        MissionsBringContent.Build(tasks, setup, pool, lines);
         Run(engine, "SetReach", setup.SceneObject);
         Run(engine, "SetSave", setup.SceneObject);
         Run(engine, "SetCenterInReachMissions", tasks.SceneObject);
         Run(engine, "SetPointTarget", tasks.SceneObject);
-        tasks.Mission = descriptions;
-        Run(engine, "ParseDescriptions", tasks.SceneObject);
+        tasks.ParseDescriptions(descriptions);
+        engine.Log.Info($"descriptions from {DescriptionsFile} on {tasks.Transform.GetPath()}");
         Run(engine, "SetReward", tasks.SceneObject);
-        // The script stays in the field, so "SetReach" or "ParseMissions" can run again on the saved scene.
-        tasks.Mission = script;
         Check(tasks);
     }
 
