@@ -1,6 +1,5 @@
 using Deepmaw.Desktop.Cli;
 using Deepmaw.Desktop.Hosting;
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 

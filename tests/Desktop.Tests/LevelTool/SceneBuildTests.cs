@@ -1,5 +1,4 @@
 using Deepmaw.Content.Models;
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.LevelTool;
 using Deepmaw.LevelTool.Commands;
 using Deepmaw.LevelTool.Scenes;

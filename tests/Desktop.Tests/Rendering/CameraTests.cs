@@ -1,4 +1,3 @@
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 
@@ -12,7 +11,7 @@ public sealed class CameraTests
     [InlineData(5000f, 1000f)]  // never beyond the far plane
     public void CullDistanceFor_LayerDistance_ClampedToFarPlane(float distance, float expected)
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.FarClipPlane = 1000f;
         cam.LayerCullDistances[9] = distance;
@@ -24,7 +23,7 @@ public sealed class CameraTests
     [Fact]
     public void SetLayerCullDistances_ShortList_RestBecomeFarPlane()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.SetLayerCullDistances(new[] { 10f, 20f });
 
@@ -36,7 +35,7 @@ public sealed class CameraTests
     [Fact]
     public void DrawsLayer_MaskWithoutLayer_False()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.CullingMask = ~(1 << Layers.UI);
 

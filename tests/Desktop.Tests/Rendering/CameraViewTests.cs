@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Desktop.Rendering;
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 
@@ -19,7 +18,7 @@ public sealed class CameraViewTests
     [InlineData(0f, 0f, 50f, 1f, 9, false)]     // layer 9 is not in the culling mask
     public void IsVisible_SphereAgainstViewConeAndDistances(float x, float y, float z, float radius, int layer, bool visible)
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.FarClipPlane = 1000f;
         cam.LayerCullDistances[8] = 100f;
@@ -34,7 +33,7 @@ public sealed class CameraViewTests
     [Fact]
     public void IsVisible_DenseFog_HidesWhatTheFogSwallows()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         var fog = new RenderSettings { Fog = true, FogMode = FogMode.ExponentialSquared, FogDensity = 0.02f };
         var view = new CameraView();

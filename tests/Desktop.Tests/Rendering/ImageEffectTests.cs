@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Rendering;
@@ -11,7 +10,7 @@ public sealed class ImageEffectTests
     [Fact]
     public void SeparableEffect_Render_TwoPassesThroughATemporaryWithOffsetsXThenY()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var effect = new SceneObject("Cam").AddComponent<SeparableImageEffect>();
         effect.Shader = "Underwater";
         effect.Parameters.Add(new ShaderParameter("_UnderwaterColorFade", new Vector4(0.125f, 0, 0, 0)));

@@ -1,5 +1,4 @@
 using Deepmaw.Desktop.Rendering;
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
@@ -14,7 +13,7 @@ public sealed class PoseResolverTests
     [InlineData("Death", 1f, false, true)]
     public void For_AnimatorOnParent_StateDrivesJawAndDeath(string state, float normalizedTime, bool jawOpen, bool dead)
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         AnimatorController controller = new AnimatorControllerBuilder("Creature")
             .State("Swim", new AnimationClip("swim", 1f, loop: true))
             .State("Attack", new AnimationClip("attack", 1f))
@@ -39,7 +38,7 @@ public sealed class PoseResolverTests
     [Fact]
     public void For_NoAnimator_SwimsOutOfStepPerObject()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         MeshRenderer a = new SceneObject("A").AddComponent<MeshRenderer>();
         MeshRenderer b = new SceneObject("B").AddComponent<MeshRenderer>();
         var resolver = new PoseResolver();

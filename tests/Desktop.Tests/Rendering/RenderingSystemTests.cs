@@ -1,4 +1,3 @@
-using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 
@@ -9,7 +8,7 @@ public sealed class RenderingSystemTests
     [Fact]
     public void MainCamera_SeveralCameras_FirstEnabledTaggedOne()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var untagged = new SceneObject("Map").AddComponent<Camera>();
         var first = new SceneObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var second = new SceneObject("Other") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -25,7 +24,7 @@ public sealed class RenderingSystemTests
     [Fact]
     public void Renderers_EnabledDisabledDestroyed_ListsFollow()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var a = new SceneObject("A").AddComponent<MeshRenderer>();
         var b = new SceneObject("B").AddComponent<MeshRenderer>();
         var s = new SceneObject("S").AddComponent<SpriteRenderer>();
@@ -48,7 +47,7 @@ public sealed class RenderingSystemTests
     [Fact]
     public void Settings_NoneInScene_DefaultsThenSceneOnesThenDefaultsAgain()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         RenderingSystem r = t.Engine.Rendering;
         RenderSettings defaults = r.Settings;
         Assert.NotNull(defaults);
@@ -65,7 +64,7 @@ public sealed class RenderingSystemTests
     [Fact]
     public void Sun_FirstEnabledDirectionalLight()
     {
-        using var t = new EngineFixture();
+        using var t = new TestScene();
         var sun = new SceneObject("Sun").AddComponent<Light>();
         var other = new SceneObject("Fill").AddComponent<Light>();
         Assert.Same(sun, t.Engine.Rendering.Sun);

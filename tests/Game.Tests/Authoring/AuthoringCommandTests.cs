@@ -21,7 +21,7 @@ public class AuthoringCommandTests
 
         Assert.Equal(0, scene.Run("SetReward"));
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         int[] rewards = Objects.FindFirst<TaskController>()!.tasks.Select(x => x.reward).ToArray();
         Assert.Equal([0, 100, 200, 300, 400, 500, 550, 600, 650, 700], rewards);
@@ -84,7 +84,7 @@ public class AuthoringCommandTests
         Assert.Equal(1, scene.Run("Init"));
 
         Assert.Contains("\"7\"", scene.Error, StringComparison.Ordinal);
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         Assert.Equal(["Point 7", "Point 9"], Objects.FindFirst<MissionaPoints>()!.points.Select(p => p.SceneObject.Name).ToArray());
     }
@@ -101,7 +101,7 @@ public class AuthoringCommandTests
 
         Assert.Equal(0, scene.Run("Set tO point "));
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         Assert.Equal(new System.Numerics.Vector3(9f, 90f, 0f), Objects.Find("Marker")!.Transform.Position);
     }

@@ -50,7 +50,7 @@ public class GameSceneCommandsTests
 
     private static string[] TaskList(string file, string content)
     {
-        using var t = new TestScene(contentRoot: content);
+        using var t = new GameTestScene(contentRoot: content);
         AuthoringAssets.Register(t.Engine);
         t.Engine.BeginBatch();
         SceneFileReader.ReadFile(file, t.Log).Instantiate(t.Engine);

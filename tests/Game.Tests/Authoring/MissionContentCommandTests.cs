@@ -25,7 +25,7 @@ public class MissionContentCommandTests
         using var scene = Scene();
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetReach");
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 0;
         scene.Load(t);
         SetObjActiveOnLevel setup = Setup();
@@ -62,7 +62,7 @@ public class MissionContentCommandTests
         using var scene = Scene();
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetReach", "SetReach");
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         Assert.Equal(5, Setup().setActiveObj[3]!.Transform.ChildCount);
     }
@@ -76,7 +76,7 @@ public class MissionContentCommandTests
         using var scene = Scene();
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetReach", "SetCenterInReachMissions");
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = level;
         scene.Load(t);
         TaskController tasks = Objects.FindFirst<TaskController>(includeInactive: true)!;
@@ -97,7 +97,7 @@ public class MissionContentCommandTests
         using var scene = Scene();
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetSave");
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 0;
         scene.Load(t);
         SceneObject five = Setup().setActiveObj[5]!;
@@ -125,7 +125,7 @@ public class MissionContentCommandTests
         using var scene = Scene();
         MissionContentScene.Run(scene, "InstatuateSetActiveObj", "SetSave");
 
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 5;
         scene.Load(t);
         var spawner = new SceneObject("Spawner").AddComponent<BotController>();
@@ -167,7 +167,7 @@ public class MissionContentCommandTests
         // Task 3 finds "Mother 3"; task 12 matches "Mother 12" first.
         Assert.EndsWith("|Mother 3", tasks[3], StringComparison.Ordinal);
         Assert.EndsWith("|Mother 12", tasks[12], StringComparison.Ordinal);
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         Assert.Equal(" (12) Bring", Setup().setActiveObj[12]!.Name);
     }

@@ -15,7 +15,7 @@ public class MissionObjectCommandTests
 
     private static (string[] Children, string[] Missions) Saved(MissionSceneFile scene)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         scene.Load(t);
         SetObjActiveOnLevel setup = Objects.FindFirst<SetObjActiveOnLevel>(includeInactive: true)!;
         return (setup.Transform.Children.Select(c => c.SceneObject.Name).ToArray(), setup.setActiveObj.Select(o => o?.Name ?? "-").ToArray());

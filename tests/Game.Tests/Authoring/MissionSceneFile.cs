@@ -20,7 +20,7 @@ public sealed class MissionSceneFile : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "deepmaw-authoring-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File = Path.Combine(folder, "Small.scene.json");
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         var points = new SceneObject("Points");
         MissionaPoints mp = points.AddComponent<MissionaPoints>();
@@ -56,12 +56,12 @@ public sealed class MissionSceneFile : IDisposable
     }
 
     /// <summary>The saved scene, loaded into <paramref name="t"/>.</summary>
-    public IReadOnlyList<SceneObject> Load(TestScene t) => SceneFileReader.ReadFile(File, t.Log).Instantiate(t.Engine);
+    public IReadOnlyList<SceneObject> Load(GameTestScene t) => SceneFileReader.ReadFile(File, t.Log).Instantiate(t.Engine);
 
     /// <summary>The task list in the saved file, one line per task: "description|action|pair|point".</summary>
     public string[] Tasks()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Load(t);
         TaskController tasks = Objects.FindFirst<TaskController>(includeInactive: true)!;
         return tasks.tasks.Select(Describe).ToArray();

@@ -17,17 +17,16 @@ public class EndToEndTests
     [Fact]
     public void Menu_MissionOneWonThenMissionTwoThenMenu_MissionTwoUnlocked()
     {
-        using var t = new TestScene(contentRoot: ContentFolder.Find(AppContext.BaseDirectory));
-        var input = new ScriptedInput().SetWindowSize(1280, 720);
-        t.Engine.Input.Backend = input;
+        using var t = new GameTestScene(contentRoot: ContentFolder.Find(AppContext.BaseDirectory));
+        t.UseScriptedInput();
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, GameSceneScreensTests.BuildWithTasks);
         t.LoadScene(MenuSceneBuilder.SceneName, new MenuSceneBuilder().Build);
         t.Step(2);
         string Scene() => t.Engine.Scenes.ActiveScene.Name;
 
         // Menu: Enter opens the level selection on mission 1, Enter again dives in.
-        GameSceneScreensTests.Tap(t, input, Key.Enter);
-        GameSceneScreensTests.Tap(t, input, Key.Enter);
+        t.Tap(Key.Enter);
+        t.Tap(Key.Enter);
         for (int i = 0; i < 300 && Scene() != GameSceneBuilder.SceneName; i++) t.Step();
         Assert.Equal(GameSceneBuilder.SceneName, Scene());
         Assert.Equal(1, StaticData.MissionLevel);
@@ -44,7 +43,7 @@ public class EndToEndTests
         Assert.Equal(2, t.Prefs.GetInt("HigestLevel", 0));
 
         // Next mission.
-        GameSceneScreensTests.Tap(t, input, Key.Enter);
+        t.Tap(Key.Enter);
         t.Step(30);
         Assert.Equal(GameSceneBuilder.SceneName, Scene());
         Assert.Equal(2, StaticData.MissionLevel);

@@ -9,7 +9,7 @@ namespace Deepmaw.Game.Tests.Menu;
 
 public class MenuControllerTests
 {
-    private static MenuFixture Start(TestScene t, int higest = 1, int? mission = null, Action<MenuController>? configure = null)
+    private static MenuFixture Start(GameTestScene t, int higest = 1, int? mission = null, Action<MenuController>? configure = null)
     {
         if (higest != 1)
         {
@@ -26,7 +26,7 @@ public class MenuControllerTests
     [Fact]
     public void Start_FortyLevels_ThreeBlocksOfFifteen()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
 
         Transform levels = m.Menu.Levels!.Transform;
@@ -45,7 +45,7 @@ public class MenuControllerTests
     [Fact]
     public void Start_Layout_ContentSizedForThreeBlocks()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
 
         // (spacing 40 + 5 columns of 120) per block, three blocks.
@@ -60,7 +60,7 @@ public class MenuControllerTests
     [Fact]
     public void Start_LevelCountMultipleOfBlock_EndsWithEmptyBlock()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t, configure: menu => menu.CountInGroup = 10);
 
         Transform levels = m.Menu.Levels!.Transform;
@@ -77,7 +77,7 @@ public class MenuControllerTests
     [InlineData(3, 10, 3, 10)] // started at a later mission from the command line
     public void OpenLevels_Progress_UnlocksReachedAndMarksCurrent(int higest, int mission, int unlocked, int current)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t, higest, mission);
         m.Menu.RefreshLevels();
 
@@ -93,7 +93,7 @@ public class MenuControllerTests
     [Fact]
     public void OpenLevels_OpenAllLevels_EveryButtonUnlocked()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t, configure: menu => menu.OpenAllLevels = true);
 
         Assert.All(Enumerable.Range(2, 39), level => Assert.Equal(MenuFixture.Completed, m.Sprite(level)));
@@ -104,7 +104,7 @@ public class MenuControllerTests
     [Fact]
     public void Swipe_PageButtons_WalkThreePagesAndBack()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
         MenuController menu = m.Menu;
         menu.LevelsContainer!.SetActive(true);
@@ -131,7 +131,7 @@ public class MenuControllerTests
     [InlineData(-1, -40f)]
     public void Swipe_LandsExactlyOnSlack_PageButtonsUnchanged(int dir, float landing)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
         MenuController menu = m.Menu;
         float page = menu.PageStep();
@@ -149,7 +149,7 @@ public class MenuControllerTests
     [Fact]
     public void LevelButton_Click_LoadsGameAtItsLevelBehindTheBar()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t, higest: 3);
         m.Menu.LevelsContainer!.SetActive(true);
         m.Menu.MainMenu!.SetActive(false);
@@ -181,7 +181,7 @@ public class MenuControllerTests
     [Fact]
     public void LoadSurvive_FreePlayButton_LoadsGameAtLevelZero()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t, higest: 5);
 
         m.Menu.LoadSurvive();
@@ -194,7 +194,7 @@ public class MenuControllerTests
     [Fact]
     public void LevelButton_Locked_PressDoesNothing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
 
         Assert.False(m.Button(2).Press());
@@ -208,7 +208,7 @@ public class MenuControllerTests
     [Fact]
     public void LoadLevel_GameSceneMissing_BackToMainMenuWithError()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var m = new MenuFixture(t, registerGame: false);
         t.Step();
 
@@ -224,7 +224,7 @@ public class MenuControllerTests
     [Fact]
     public void ClearData_WithProgress_ResetsStoreMemoryAndGrid()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Prefs.SetString("money", "250");
         t.Prefs.SetInt("TutorialCompleted", 1);
         MenuFixture m = Start(t, higest: 7, mission: 5);
@@ -250,11 +250,11 @@ public class MenuControllerTests
     [Fact]
     public void Escape_InMenu_QuitsWithoutSaving()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MenuFixture m = Start(t);
         int saves = t.MemoryPrefs!.SaveCount;
 
-        m.Tap(Key.Escape);
+        m.T.Tap(Key.Escape);
 
         Assert.True(t.Engine.QuitRequested);
         Assert.Equal(saves, t.MemoryPrefs.SaveCount);

@@ -20,11 +20,10 @@ public sealed class MenuFixture
     public const float BlockWidth = 600f;
     public const float BlockSpacing = 40f;
 
-    public MenuFixture(TestScene t, bool registerGame = true, Action<MenuController>? configure = null)
+    public MenuFixture(GameTestScene t, bool registerGame = true, Action<MenuController>? configure = null)
     {
         T = t;
-        Input = new ScriptedInput().SetWindowSize(1280, 720);
-        t.Engine.Input.Backend = Input;
+        Input = t.UseScriptedInput();
         if (registerGame) t.Engine.Scenes.Code.Register("Game", _ =>
         {
             GameLoads.Add(StaticData.MissionLevel);
@@ -33,7 +32,7 @@ public sealed class MenuFixture
         t.LoadScene("Menu", _ => Build(configure));
     }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public ScriptedInput Input { get; }
 
@@ -126,13 +125,4 @@ public sealed class MenuFixture
     public Button Button(int level) => Menu.lvl_buttons[level - 1].btn!;
 
     public string Sprite(int level) => Menu.lvl_buttons[level - 1].GetComponent<Image>()!.Sprite;
-
-    /// <summary>Presses and releases a key over two frames.</summary>
-    public void Tap(Key key)
-    {
-        Input.Hold(key);
-        T.Step();
-        Input.Release(key);
-        T.Step();
-    }
 }

@@ -14,7 +14,6 @@ namespace Deepmaw.Game.Tests.Menu;
 public sealed class MenuSceneTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "deepmaw-menu-tests", Guid.NewGuid().ToString("N"));
-    private readonly ScriptedInput input = new ScriptedInput().SetWindowSize(1280, 720);
 
     public MenuSceneTests()
     {
@@ -24,16 +23,16 @@ public sealed class MenuSceneTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private TestScene Load(int higest = 1)
+    private GameTestScene Load(int higest = 1)
     {
-        var t = new TestScene(contentRoot: folder);
+        var t = new GameTestScene(contentRoot: folder);
         if (higest != 1)
         {
             t.Prefs.SetInt("GoldCurrent", 700);
             t.Prefs.SetInt("HigestLevel", higest);
             t.Prefs.SetInt("PlayerLevel", 3);
         }
-        t.Engine.Input.Backend = input;
+        t.UseScriptedInput();
         t.Engine.Scenes.AddSource(new FileSceneSource(t.Engine));
         t.Engine.Scenes.Code.Register("Game", _ => new SceneObject("GameMarker"));
         t.Engine.Scenes.LoadSceneNow(MenuSceneBuilder.SceneName);
@@ -46,14 +45,6 @@ public sealed class MenuSceneTests : IDisposable
     private static Button ButtonAt(string path) => Objects.Find(path)!.GetComponent<Button>()!;
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
-
-    private void Tap(TestScene t, Key key)
-    {
-        input.Hold(key);
-        t.Step();
-        input.Release(key);
-        t.Step();
-    }
 
     [Fact]
     public void CommittedFile_MatchesBuilder()
@@ -68,7 +59,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void Load_FirstStart_MainMenuWithGridOfFortyAndFirstLevelCurrent()
     {
-        using TestScene t = Load();
+        using GameTestScene t = Load();
 
         Assert.Empty(t.Errors);
         Assert.Empty(t.Warnings);
@@ -83,15 +74,15 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void PlayMission_EnterThenPagesThenLevel_StartsGameAtThatLevel()
     {
-        using TestScene t = Load(higest: 17);
+        using GameTestScene t = Load(higest: 17);
 
-        Tap(t, Key.Enter);
+        t.Tap(Key.Enter);
         Assert.True(Shown(Menu.LevelsContainer));
         Assert.False(Shown(Menu.MainMenu));
 
-        input.Hold(GamepadButton.RB);
+        t.Input.Hold(GamepadButton.RB);
         t.Step();
-        input.Release(GamepadButton.RB);
+        t.Input.Release(GamepadButton.RB);
         t.Step();
         Assert.Equal(0f, Menu.Levels!.AnchoredPosition.X, 3);
         Assert.True(Menu.Forw!.Interactable && Menu.Prew!.Interactable);
@@ -110,11 +101,11 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void BackButton_FromLevelSelection_ReturnsToMainMenu()
     {
-        using TestScene t = Load();
+        using GameTestScene t = Load();
         ButtonAt("Canvas/MainMenu/Play mission").Press();
         t.Step();
 
-        Tap(t, Key.Backspace);
+        t.Tap(Key.Backspace);
 
         Assert.True(Shown(Menu.MainMenu));
         Assert.False(Shown(Menu.LevelsContainer));
@@ -123,9 +114,9 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void FreePlay_Key_StartsGameInFreePlayBehindLoadingBar()
     {
-        using TestScene t = Load();
+        using GameTestScene t = Load();
 
-        Tap(t, Key.F);
+        t.Tap(Key.F);
         Assert.True(Shown(Menu.Loading));
         Assert.InRange(Menu.ProgressBar!.Value, 0.001f, 0.1f);
         t.Step(200);
@@ -137,7 +128,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void ClearProgress_ConfirmErase_ResetsAndKeepCancels()
     {
-        using TestScene t = Load(higest: 9);
+        using GameTestScene t = Load(higest: 9);
         Assert.True(Menu.lvl_buttons[8].btn!.Interactable);
 
         ButtonAt("Canvas/MainMenu/Clear progress").Press();
@@ -162,11 +153,11 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void ConfirmShown_MainMenuKeys_Blocked()
     {
-        using TestScene t = Load();
+        using GameTestScene t = Load();
         ButtonAt("Canvas/MainMenu/Clear progress").Press();
         t.Step();
 
-        Tap(t, Key.F);
+        t.Tap(Key.F);
 
         Assert.False(Shown(Menu.Loading));
         Assert.True(Shown(Objects.Find("Canvas/ClearConfirm")));
@@ -175,34 +166,34 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void Keyboard_ArrowsAcrossBlocksThenEnter_StartsSelectedLevel()
     {
-        using TestScene t = Load(higest: 20);
+        using GameTestScene t = Load(higest: 20);
         StaticData.MissionLevel = 4;
-        Tap(t, Key.Enter);
+        t.Tap(Key.Enter);
         MenuGridNavigator nav = Objects.FindFirst<MenuGridNavigator>()!;
         Assert.Equal(3, nav.Selected);
         Assert.Equal(1.15f, Menu.lvl_buttons[3].Transform.LocalScale.X, 3);
         Assert.True(Shown(Menu.LevelsContainer));
 
         // Level 4 → 5 → across the block's side to 16 (same row, next page) → down to 21.
-        Tap(t, Key.Right);
-        Tap(t, Key.Right);
+        t.Tap(Key.Right);
+        t.Tap(Key.Right);
         Assert.Equal(15, nav.Selected);
         Assert.Equal(0f, Menu.Levels!.AnchoredPosition.X, 3);
         Assert.Equal(1f, Menu.lvl_buttons[3].Transform.LocalScale.X, 3);
-        Tap(t, Key.Down);
+        t.Tap(Key.Down);
         Assert.Equal(20, nav.Selected);
 
         // Locked: Enter does nothing.
-        Tap(t, Key.Enter);
+        t.Tap(Key.Enter);
         Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
         Assert.False(Shown(Menu.Loading));
 
         // Up to 16, then back across the side to the first block's top row: 5.
-        Tap(t, Key.Up);
-        Tap(t, Key.Left);
+        t.Tap(Key.Up);
+        t.Tap(Key.Left);
         Assert.Equal(4, nav.Selected);
         Assert.True(Menu.Levels.AnchoredPosition.X > 40f);
-        Tap(t, Key.Enter);
+        t.Tap(Key.Enter);
         t.Step(200);
         Assert.Equal("Game", t.Engine.Scenes.ActiveScene.Name);
         Assert.Equal(5, StaticData.MissionLevel);
@@ -211,17 +202,17 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void Keyboard_LastBlock_StopsAtLastLevel()
     {
-        using TestScene t = Load(higest: 41);
+        using GameTestScene t = Load(higest: 41);
         StaticData.MissionLevel = 38;
-        Tap(t, Key.Enter);
+        t.Tap(Key.Enter);
         MenuGridNavigator nav = Objects.FindFirst<MenuGridNavigator>()!;
         Assert.Equal(37, nav.Selected);
         Assert.True(Menu.Levels!.AnchoredPosition.X < -40f);
 
-        Tap(t, Key.Down);
+        t.Tap(Key.Down);
         Assert.Equal(39, nav.Selected);
-        Tap(t, Key.Right);
-        Tap(t, Key.Right);
+        t.Tap(Key.Right);
+        t.Tap(Key.Right);
         Assert.Equal(39, nav.Selected);
     }
 }

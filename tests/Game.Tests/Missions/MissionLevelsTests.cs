@@ -36,7 +36,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
         for (int level = 1; level <= StaticData.MaxLevel; level++)
         {
             long start = clock.ElapsedMilliseconds;
-            using TestScene t = Start(level);
+            using GameTestScene t = Start(level);
             t.Step(Frames);
             string said = Check(level, t, problems);
             output.WriteLine($"{level,2} {clock.ElapsedMilliseconds - start,5} ms  {said}");
@@ -51,7 +51,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
     [MemberData(nameof(Goals))]
     public void MissionLevel_PlayedToItsGoal_CompletesAndPaysTheReward(int level)
     {
-        using TestScene t = Start(level);
+        using GameTestScene t = Start(level);
         t.Step(60);
         MainConroller main = MainConroller.Instance!;
         TaskController tasks = main.task_controller!;
@@ -88,11 +88,11 @@ public class MissionLevelsTests(ITestOutputHelper output)
         Assert.Empty(t.Errors);
     }
 
-    private static TestScene Start(int level)
+    private static GameTestScene Start(int level)
     {
         // Built first: the build has an engine of its own.
         PreparedSceneFile scene = Scene.Value;
-        var t = new TestScene(rethrow: false);
+        var t = new GameTestScene(rethrow: false);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = level, Headless = true };
         AuthoringAssets.Register(t.Engine);
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, scene.Build);
@@ -102,7 +102,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
 
     private static PreparedSceneFile BuildOnce()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         new GameSceneBuilder().Build(t.Engine);
         EditorFrame.End(t.Engine);
@@ -110,7 +110,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
         return SceneFileReader.Parse(json, "Game.scene.json", GameSceneBuilder.SceneName);
     }
 
-    private static string Check(int level, TestScene t, List<string> problems)
+    private static string Check(int level, GameTestScene t, List<string> problems)
     {
         void Problem(string what) => problems.Add($"mission {level}: {what}");
         foreach (string e in t.Errors) Problem("error logged: " + e);

@@ -14,7 +14,7 @@ public class MissionParseKeyValuePairsTests
     [InlineData("nothing here", "Dolphin")]
     public void GetKeyFromText_GivesTheFirstEntryWhoseKeyOccurs(string text, string expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MissionParseKeyValuePairs table = t.Add<MissionParseKeyValuePairs>();
         table.keys =
         [

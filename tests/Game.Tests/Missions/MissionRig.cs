@@ -45,7 +45,7 @@ public sealed class MissionRig : IDisposable
 
     public SpawnRig Sea { get; }
 
-    public TestScene T => Sea.T;
+    public GameTestScene T => Sea.T;
 
     public BotController Spawner => Sea.Spawner;
 

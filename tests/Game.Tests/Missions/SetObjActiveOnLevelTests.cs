@@ -11,7 +11,7 @@ namespace Deepmaw.Game.Tests.Missions;
 public class SetObjActiveOnLevelTests
 {
     /// <summary>A mission scene setup with <paramref name="count"/> mission objects and hidden-level objects, woken at mission level <paramref name="level"/>.</summary>
-    private static (SetObjActiveOnLevel Setup, SceneObject[] Missions, SceneObject[] Hidden) Build(TestScene t, int level, int count, Action<SceneObject[]>? fill = null, bool hidden = true)
+    private static (SetObjActiveOnLevel Setup, SceneObject[] Missions, SceneObject[] Hidden) Build(GameTestScene t, int level, int count, Action<SceneObject[]>? fill = null, bool hidden = true)
     {
         StaticData.MissionLevel = level;
         t.Engine.BeginBatch();
@@ -38,7 +38,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void Init_AtCreation_LeavesOnlyTheCurrentMissionActiveAndHidesItsLevelObject()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (_, missions, hidden) = Build(t, 2, 4);
 
         Assert.Equal([false, false, true, false], missions.Select(m => m.ActiveSelf).ToArray());
@@ -48,7 +48,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void Init_LevelBeyondTheMissionObjects_LogsAnErrorAndActivatesNone()
     {
-        using var t = new TestScene(rethrow: false);
+        using var t = new GameTestScene(rethrow: false);
         var (_, missions, _) = Build(t, 5, 3, hidden: false);
 
         Assert.All(missions, m => Assert.False(m.ActiveSelf));
@@ -58,7 +58,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void Init_ReachMission_StartsItsWanderingTarget()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         ShoalTarget? target = null;
         Build(t, 1, 2, m =>
         {
@@ -77,7 +77,7 @@ public class SetObjActiveOnLevelTests
     [InlineData(null, 0, 5f)]
     public void GetRadius_CirclingCreatures_MeasuresTheFirstCapsule(string? key, int dancers, float radius)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (setup, _, _) = Build(t, 1, 2, m =>
         {
             for (int i = 0; i < dancers; i++)
@@ -97,7 +97,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void FindInMissiongOjectsNPCWithKey_NoSwimmers_GivesTheFirstQuestCreatureWithTheKey()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         SceneObject? second = null;
         var (setup, _, _) = Build(t, 1, 2, m =>
         {
@@ -115,7 +115,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void FindInMissiongOjectsNPCWithKey_FreePlay_LooksOnlyInMissionObjectZero()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (setup, missions, _) = Build(t, 0, 3, m => Creature(m[2], "Shark (1)", quest: true, "Shark"));
         missions[2].SetActive(true);
 
@@ -125,7 +125,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void FindInMissiongOjectsNPCWithKey_Swimmers_OnlySwimmersAreCandidates()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         SceneObject? whale = null;
         var (setup, _, _) = Build(t, 1, 2, m =>
         {
@@ -143,7 +143,7 @@ public class SetObjActiveOnLevelTests
     [Fact]
     public void GetPointTarget_SubstringOfTheNumber_TakesTheFirstMotherThatContainsIt()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (setup, _, _) = Build(t, 0, 13, m =>
         {
             new SceneObject("Mother (12)", m[12].Transform) { Tag = "Mother" };

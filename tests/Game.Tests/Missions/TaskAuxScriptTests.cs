@@ -10,7 +10,7 @@ public class TaskAuxScriptTests
 {
     private sealed class Marker
     {
-        public Marker(TestScene t)
+        public Marker(GameTestScene t)
         {
             t.Engine.BeginBatch();
             var o = new SceneObject("Aux");
@@ -46,7 +46,7 @@ public class TaskAuxScriptTests
     [Fact]
     public void SetMission_NoRadius_CountsAsInsideWithoutAZone()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var m = new Marker(t);
 
         m.Aux.SetMission(0);
@@ -59,7 +59,7 @@ public class TaskAuxScriptTests
     [Fact]
     public void SetMission_WithRadius_PlacesTheZoneAndReportsTheEntry()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var m = new Marker(t);
 
         m.Aux.SetMission(1);
@@ -79,7 +79,7 @@ public class TaskAuxScriptTests
     [Fact]
     public void DebugActivateTask_LogsTheZoneAndSwitchesItOn()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var m = new Marker(t);
         m.Aux.SetMission(0);
 

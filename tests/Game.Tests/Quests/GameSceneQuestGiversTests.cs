@@ -12,7 +12,7 @@ namespace Deepmaw.Game.Tests.Quests;
 /// <summary>The quest givers of the level's Game scene in free play, reached by swimming the player into one.</summary>
 public class GameSceneQuestGiversTests
 {
-    private static void SwimInto(TestScene t, QuestGiver giver, MainConroller mc)
+    private static void SwimInto(GameTestScene t, QuestGiver giver, MainConroller mc)
     {
         mc.player!.Transform.Position = giver.Transform.Position + new System.Numerics.Vector3(0f, -4f, 0f);
         t.Step(3);
@@ -21,7 +21,7 @@ public class GameSceneQuestGiversTests
     [Fact]
     public void Scene_Givers_InOpenWaterNearVillagesAndStart()
     {
-        (TestScene t, _) = GameSceneScreensTests.Start(0);
+        (GameTestScene t, _) = GameSceneScreensTests.Start(0);
         using (t)
         {
             t.Step();
@@ -37,7 +37,7 @@ public class GameSceneQuestGiversTests
     [Fact]
     public void Scene_ChainMission_GiversHidden()
     {
-        (TestScene t, _) = GameSceneScreensTests.Start(3);
+        (GameTestScene t, _) = GameSceneScreensTests.Start(3);
         using (t)
         {
             t.Step();
@@ -49,7 +49,7 @@ public class GameSceneQuestGiversTests
     [Fact]
     public void FreePlay_TouchAcceptCompleteContinue_QuestPaidAndBackToSurvive()
     {
-        (TestScene t, ScriptedInput input) = GameSceneScreensTests.Start(0);
+        (GameTestScene t, ScriptedInput input) = GameSceneScreensTests.Start(0);
         using (t)
         {
             t.Step();
@@ -66,7 +66,7 @@ public class GameSceneQuestGiversTests
             Assert.Equal(tasks.tasks[q].description, givers.questText!.Value);
             Assert.False(touched.SceneObject.ActiveSelf);
 
-            GameSceneScreensTests.Tap(t, input, Key.Enter);
+            t.Tap(Key.Enter);
             Assert.False(givers.quetsPlane.ActiveSelf);
             Assert.Equal(1f, t.Engine.Time.TimeScale);
             Assert.True(tasks.freeMission);
@@ -84,7 +84,7 @@ public class GameSceneQuestGiversTests
 
             // The player is still inside the giver that is shown again: no new offer over the win screen.
             Assert.False(givers.quetsPlane.ActiveSelf);
-            GameSceneScreensTests.Tap(t, input, Key.Enter);
+            t.Tap(Key.Enter);
             Assert.False(mc.win_free.SceneObject.ActiveSelf);
             Assert.Equal(1f, t.Engine.Time.TimeScale);
             Assert.Equal(TaskController.FreePlayDescription, tasks.Current_task.description);
@@ -96,7 +96,7 @@ public class GameSceneQuestGiversTests
     [Fact]
     public void FreePlay_Decline_EscapeResumesAndOtherGiversStay()
     {
-        (TestScene t, ScriptedInput input) = GameSceneScreensTests.Start(0);
+        (GameTestScene t, ScriptedInput input) = GameSceneScreensTests.Start(0);
         using (t)
         {
             t.Step();
@@ -104,7 +104,7 @@ public class GameSceneQuestGiversTests
             QuestGiversControll givers = GameSceneFixture.Only<QuestGiversControll>(t.Engine);
             SwimInto(t, givers.questGivers[1], mc);
 
-            GameSceneScreensTests.Tap(t, input, Key.Escape);
+            t.Tap(Key.Escape);
 
             Assert.False(givers.quetsPlane!.ActiveSelf);
             Assert.Equal(1f, t.Engine.Time.TimeScale);

@@ -6,7 +6,6 @@ using Deepmaw.Game.Missions;
 using Deepmaw.Game.Screens;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.UI;
 
@@ -22,16 +21,16 @@ public sealed class QuestFixture
     public const string Fish = "Fish";
     public static readonly Vector3 Away = new(0f, 0f, -100f);
 
-    public QuestFixture(TestScene t, int taskCount = 6, int maxQuest = 1, int fishPerQuest = 2, int mission = 0, Func<int, int>? required = null)
+    public QuestFixture(GameTestScene t, int taskCount = 6, int maxQuest = 1, int fishPerQuest = 2, int mission = 0, Func<int, int>? required = null)
     {
         T = t;
         StaticData.MissionLevel = mission;
-        t.Engine.Input.Backend = new ScriptedInput().SetWindowSize(1280, 720);
+        t.UseScriptedInput();
         t.LoadScene("Game", _ => Build(taskCount, maxQuest, fishPerQuest, required ?? (_ => fishPerQuest)));
         t.Step();
     }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public MainConroller Main => MainConroller.Instance!;
 

@@ -18,7 +18,7 @@ public class QuestGiversTests
     [InlineData(4, false)]
     public void Start_MissionLevel_GiversOnlyInFreePlay(int mission, bool shown)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t, mission: mission);
 
         Assert.Equal(new[] { shown, shown }, Shown(f));
@@ -27,7 +27,7 @@ public class QuestGiversTests
     [Fact]
     public void Touch_Giver_PausesAndOffersDrawnTask()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
 
         f.Touch(0);
@@ -42,7 +42,7 @@ public class QuestGiversTests
     [Fact]
     public void Touch_ByAnotherCollider_OffersNothing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         f.Player.SceneObject.Tag = "Untagged";
 
@@ -56,7 +56,7 @@ public class QuestGiversTests
     [Fact]
     public void ShowPlane_TenTasksFromThree_DrawsThreeToEightOnly()
     {
-        using var t = new TestScene(seed: 7);
+        using var t = new GameTestScene(seed: 7);
         var f = new QuestFixture(t, taskCount: 10, maxQuest: 3);
         var drawn = new HashSet<int>();
 
@@ -75,7 +75,7 @@ public class QuestGiversTests
     [InlineData(5, 9)]
     public void Touch_MaxQuestLeavesNoTask_ErrorAndGiverStays(int taskCount, int maxQuest)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t, taskCount: taskCount, maxQuest: maxQuest);
 
         f.Touch(0);
@@ -89,7 +89,7 @@ public class QuestGiversTests
     [Fact]
     public void Accept_Offer_QuestBecomesFreeMissionWithItsMissionObject()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         f.Touch(1);
         int q = f.Givers.CurrentQuest;
@@ -107,7 +107,7 @@ public class QuestGiversTests
     [Fact]
     public void Decline_Offer_TimeRunsAndOnlyTouchedGiverStaysHidden()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         f.Touch(0);
 
@@ -125,7 +125,7 @@ public class QuestGiversTests
     [Fact]
     public void Quest_EatenQuestItems_PaidOnFreeScreenAndBackToFreePlay()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         f.Touch(0);
         int q = f.Givers.CurrentQuest;
@@ -154,7 +154,7 @@ public class QuestGiversTests
     [Fact]
     public void Quest_OneItemOfTwoEaten_NotYetComplete()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         f.Touch(0);
         int q = f.Givers.CurrentQuest;
@@ -172,7 +172,7 @@ public class QuestGiversTests
     [Fact]
     public void Quest_Completed_NotOfferedAgainInThisScene()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         // Four tasks and maxQuest 1: quests 1 and 2 can be offered.
         var f = new QuestFixture(t, taskCount: 4, maxQuest: 1);
         f.Touch(0);
@@ -210,7 +210,7 @@ public class QuestGiversTests
     [Fact]
     public void Accept_QuestWithNothingToCount_CompletesAtOnceAndGiversReturn()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t, taskCount: 4, maxQuest: 1, required: _ => 0);
         int gold = StaticData.GoldCurrent;
         f.Touch(0);
@@ -236,7 +236,7 @@ public class QuestGiversTests
     [Fact]
     public void QuestItem_Creature_RegisteredWithSpawnController()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new QuestFixture(t);
         var spawner = t.Add<BotController>("Spawner");
         t.Step();

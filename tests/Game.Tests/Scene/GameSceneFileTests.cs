@@ -15,12 +15,12 @@ public class GameSceneFileTests
         string folder = Path.Combine(Path.GetTempPath(), "deepmaw-game-scene-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (TestScene built = GameSceneFixture.Start())
+            using (GameTestScene built = GameSceneFixture.Start())
             {
                 SceneFileWriter.Save(Path.Combine(folder, GameSceneBuilder.SceneName + SceneFileFormat.Extension), built.Engine.Scenes.ActiveScene);
             }
 
-            using var t = new TestScene(contentRoot: GameSceneFixture.ContentRoot);
+            using var t = new GameTestScene(contentRoot: GameSceneFixture.ContentRoot);
             t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true };
             GameAnimators.Register(t.Engine.Assets);
             t.Engine.Scenes.AddSource(new FileSceneSource(folder, t.Log));

@@ -15,9 +15,9 @@ public static class GameSceneFixture
     public static string ContentRoot { get; } = LevelTool.ContentFolder.Find(AppContext.BaseDirectory)
         ?? throw new InvalidOperationException("no repository content folder above the test binaries");
 
-    public static TestScene Start(int mission = 0, int seed = 1)
+    public static GameTestScene Start(int mission = 0, int seed = 1)
     {
-        var t = new TestScene(seed, contentRoot: ContentRoot);
+        var t = new GameTestScene(seed, contentRoot: ContentRoot);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = mission, Headless = true, Seed = seed };
         t.LoadScene(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
         return t;

@@ -126,8 +126,7 @@ public class GameScenePlayTests
     public void Keyboard_SwimTurnSinkAndDash_MoveThePlayerThroughTheHud()
     {
         using var t = GameSceneFixture.Start();
-        var input = new ScriptedInput().SetWindowSize(1280, 720);
-        t.Engine.Input.Backend = input;
+        ScriptedInput input = t.UseScriptedInput();
         t.Step();
         PlayerController p = Player(t);
         Vector3 start = p.Transform.Position;
@@ -165,15 +164,15 @@ public class GameScenePlayTests
         Assert.InRange(boat.Transform.Position.Y, 99.5f, 100f);
     }
 
-    private static PlayerController Player(TestScene t) => GameSceneFixture.Controller(t.Engine).player!;
+    private static PlayerController Player(GameTestScene t) => GameSceneFixture.Controller(t.Engine).player!;
 
-    private static Button Button(TestScene t, string path) =>
+    private static Button Button(GameTestScene t, string path) =>
         t.Engine.Scenes.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button {path}");
 
     private static int CreatureKindsHunger(string key) => LevelTool.Scenes.Game.CreatureKinds.Get(key).Corpse.Hunger;
 
     /// <summary>A creature of the pool placed in the player's jaws, facing it, ready (idle) for the next frame.</summary>
-    private static NPCBehaviour SpawnInFront(TestScene t, string key, float distance = 5f)
+    private static NPCBehaviour SpawnInFront(GameTestScene t, string key, float distance = 5f)
     {
         PlayerController p = Player(t);
         NPCBehaviour npc = GameSceneFixture.Only<BotController>(t.Engine).Spawn(key, false)
@@ -186,6 +185,6 @@ public class GameScenePlayTests
         return npc;
     }
 
-    private static IEnumerable<string> ActivePopups(TestScene t) =>
+    private static IEnumerable<string> ActivePopups(GameTestScene t) =>
         t.Engine.Scenes.FindAll<InGamePopup>().Where(i => i.SceneObject.ActiveInHierarchy).Select(i => i.text!.Text);
 }

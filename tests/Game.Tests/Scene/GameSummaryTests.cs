@@ -37,7 +37,7 @@ public class GameSummaryTests
     [Fact]
     public void Contribute_WithoutTheGameParts_LeavesTheirKeysOut()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Add<GameSummary>("Summary");
         t.Step();
 

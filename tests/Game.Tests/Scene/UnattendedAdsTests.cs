@@ -11,7 +11,7 @@ public class UnattendedAdsTests
     [InlineData(false, 0f)]
     public void Interstitial_WithAutoClose_ClosesAfterItsCountdownAndTheGameRunsOn(bool autoClose, float timeScaleAfter)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         HouseAdNetwork network = HouseAdNetwork.Install(t.Engine);
         network.AutoClose = autoClose;
         VornAdsManager ads = AdsFixture.Start(t, network);

@@ -18,12 +18,11 @@ public class GameSceneScreensTests
     /// Starts the real Game scene (rebuilt the same way on every load) at <paramref name="mission"/>. Where the
     /// scene's task list does not reach that far, plain tasks paying 100 × their number fill it up.
     /// </summary>
-    internal static (TestScene T, ScriptedInput Input) Start(int mission)
+    internal static (GameTestScene T, ScriptedInput Input) Start(int mission)
     {
         // The level's own content folder: the buttons play its sounds.
-        var t = new TestScene(contentRoot: LevelTool.ContentFolder.Find(AppContext.BaseDirectory));
-        var input = new ScriptedInput().SetWindowSize(1280, 720);
-        t.Engine.Input.Backend = input;
+        var t = new GameTestScene(contentRoot: LevelTool.ContentFolder.Find(AppContext.BaseDirectory));
+        ScriptedInput input = t.UseScriptedInput();
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Headless = true };
         StaticData.MissionLevel = mission;
         t.Engine.Scenes.Code.Register("Menu", _ => new SceneObject("MenuMarker"));
@@ -41,18 +40,10 @@ public class GameSceneScreensTests
         }
     }
 
-    internal static void Tap(TestScene t, ScriptedInput input, Key key)
-    {
-        input.Hold(key);
-        t.Step();
-        input.Release(key);
-        t.Step();
-    }
-
     [Fact]
     public void Scene_WinScreens_WiredHiddenWithTheirButtons()
     {
-        (TestScene t, _) = Start(1);
+        (GameTestScene t, _) = Start(1);
         using (t)
         {
             t.Step();
@@ -72,7 +63,7 @@ public class GameSceneScreensTests
     [Fact]
     public void MissionComplete_CountsUpPausesThenEnterGoesToNextMission()
     {
-        (TestScene t, ScriptedInput input) = Start(1);
+        (GameTestScene t, ScriptedInput input) = Start(1);
         using (t)
         {
             t.Step();
@@ -90,7 +81,7 @@ public class GameSceneScreensTests
             Assert.Equal(2, StaticData.HigestLevel);
             Assert.False(mc.MCR!.IsShown);
 
-            Tap(t, input, Key.Enter);
+            t.Tap(Key.Enter);
             t.Step(2);
 
             Assert.Equal(1f, t.Engine.Time.TimeScale);
@@ -105,7 +96,7 @@ public class GameSceneScreensTests
     [Fact]
     public void LastMission_Complete_NoNextButton()
     {
-        (TestScene t, ScriptedInput input) = Start(StaticData.MaxLevel);
+        (GameTestScene t, ScriptedInput input) = Start(StaticData.MaxLevel);
         using (t)
         {
             t.Step();
@@ -114,10 +105,10 @@ public class GameSceneScreensTests
             t.StepSeconds(2f);
 
             Assert.False(mc.win_screen!.Next!.ActiveSelf);
-            Tap(t, input, Key.Enter);
+            t.Tap(Key.Enter);
             Assert.Equal(StaticData.MaxLevel, StaticData.MissionLevel);
 
-            Tap(t, input, Key.Escape);
+            t.Tap(Key.Escape);
             t.Step();
             Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
             Assert.Equal(1f, t.Engine.Time.TimeScale);

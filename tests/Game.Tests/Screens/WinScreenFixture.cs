@@ -4,7 +4,6 @@ using Deepmaw.Game.Screens;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 using Deepmaw.Platform.UI;
 using static Deepmaw.Game.Tests.Support.GameSceneFakes;
 
@@ -16,16 +15,16 @@ namespace Deepmaw.Game.Tests.Screens;
 /// </summary>
 public sealed class WinScreenFixture
 {
-    public WinScreenFixture(TestScene t)
+    public WinScreenFixture(GameTestScene t)
     {
         T = t;
         Journal.Clear();
-        t.Engine.Input.Backend = new ScriptedInput().SetWindowSize(1280, 720);
+        t.UseScriptedInput();
         t.Engine.Scenes.Code.Register("Menu", _ => new SceneObject("MenuMarker"));
         t.LoadScene("Game", _ => Build());
     }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public MainConroller Main => MainConroller.Instance!;
 

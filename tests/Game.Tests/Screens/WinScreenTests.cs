@@ -13,7 +13,7 @@ public class WinScreenTests
     private const float Step = 1f / 16f;
 
     /// <summary>A screen without animation, so the count-up is started by hand.</summary>
-    private static WinScreen Bare(TestScene t, out Text money)
+    private static WinScreen Bare(GameTestScene t, out Text money)
     {
         WinScreen screen = t.Add<WinScreen>("Screen");
         money = t.Add<Text>("Money", screen.Transform);
@@ -27,7 +27,7 @@ public class WinScreenTests
     [InlineData(7, 3)]
     public void CountUp_OneSecond_CountsWithGameTimeThenPausesFrameAfter(int reward, int halfway)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new WinScreenFixture(t);
         t.Step(1, Step);
         StaticData.GoldCurrent = 1234;
@@ -57,7 +57,7 @@ public class WinScreenTests
     [Fact]
     public void CountUp_GamePaused_WaitsAndFinishesWhenTimeRuns()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         _ = new WinScreenFixture(t);
         t.Step(1, Step);
         WinScreen screen = Bare(t, out Text money);
@@ -84,7 +84,7 @@ public class WinScreenTests
     [InlineData(true, StaticData.MaxLevel, false, true)]
     public void Show_ChainOrFree_PlaysStateAndHidesNextAtLastMission(bool free, int mission, bool plays, bool nextShown)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new WinScreenFixture(t);
         StaticData.MissionLevel = mission;
         WinScreen screen = f.Chain;
@@ -101,7 +101,7 @@ public class WinScreenTests
     [Fact]
     public void ChainMission_Completed_AnimationCountsUpPaysOnceAndUnlocksNext()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new WinScreenFixture(t);
         t.Step();
         Assert.Equal((1, 1, 0), (StaticData.MissionLevel, StaticData.HigestLevel, StaticData.GoldCurrent));
@@ -138,7 +138,7 @@ public class WinScreenTests
     [Fact]
     public void NextButton_AfterWin_LoadsNextMissionUnpaused()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new WinScreenFixture(t);
         t.Step();
         f.Tasks.Set(reward: 100, free: false);
@@ -162,7 +162,7 @@ public class WinScreenTests
     [InlineData("Menu", "Menu", 1)]
     public void ChainButtons_AfterWin_LeaveTheScreenUnpaused(string button, string scene, int mission)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var f = new WinScreenFixture(t);
         t.Step();
         f.Tasks.Set(reward: 100, free: false);
@@ -180,7 +180,7 @@ public class WinScreenTests
     [Fact]
     public void FreeQuest_Completed_FreeScreenCountsUpAndContinueResumes()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 0;
         var f = new WinScreenFixture(t);
         t.Step();

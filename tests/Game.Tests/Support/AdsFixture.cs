@@ -14,7 +14,7 @@ public static class AdsFixture
     public const string Banner = "banner-1";
 
     /// <summary>Adds a manager using the network (initialised on its first frame) and steps that frame.</summary>
-    public static VornAdsManager Start(TestScene t, IAdNetwork network, bool useSdk = true)
+    public static VornAdsManager Start(GameTestScene t, IAdNetwork network, bool useSdk = true)
     {
         t.Engine.Services.Ads = network;
         var o = t.Create("Ads");

@@ -22,7 +22,7 @@ public sealed class AttachToGroundCommandTests : IDisposable
     private string SceneFile(bool floor, bool floorOnMask = true)
     {
         string file = Path.Combine(folder, "Zones.scene.json");
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         if (floor)
         {
@@ -57,7 +57,7 @@ public sealed class AttachToGroundCommandTests : IDisposable
 
     private static Vector3 ZoneIn(string file)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         SceneFileReader.ReadFile(file, t.Log).Instantiate(t.Engine);
         return Objects.FindFirst<SpawnZone>(includeInactive: true)!.Transform.Position;
     }

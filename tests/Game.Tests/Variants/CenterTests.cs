@@ -8,7 +8,7 @@ namespace Deepmaw.Game.Tests.Variants;
 
 public class CenterTests
 {
-    private static (Center centre, List<SceneObject> points) Build(TestScene t, params Vector3[] at)
+    private static (Center centre, List<SceneObject> points) Build(GameTestScene t, params Vector3[] at)
     {
         t.Engine.BeginBatch();
         Center centre = t.Add<Center>("Center M:(5)");
@@ -28,7 +28,7 @@ public class CenterTests
     [Fact]
     public void Marker_SitsAtTheAverage_AndFollowsAMovedPointInTheSameFrame()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (Center centre, List<SceneObject> points) = Build(t, Vector3.Zero, new Vector3(10f, 0f, 0f), new Vector3(20f, 30f, 0f));
         t.Step();
         Assert.Equal(new Vector3(10f, 10f, 0f), centre.Transform.Position);
@@ -42,7 +42,7 @@ public class CenterTests
     [Fact]
     public void Marker_WithoutPoints_StaysWhereItIs()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (Center centre, _) = Build(t);
         t.Step(3);
         Assert.Equal(new Vector3(-7f, -7f, -7f), centre.Transform.Position);
@@ -51,7 +51,7 @@ public class CenterTests
     [Fact]
     public void Marker_DestroyedPoint_IsLeftOutOfTheAverage()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (Center centre, List<SceneObject> points) = Build(t, Vector3.Zero, new Vector3(10f, 0f, 0f), new Vector3(20f, 30f, 0f));
         t.Step();
         Objects.Destroy(points[2]);
@@ -62,7 +62,7 @@ public class CenterTests
     [Fact]
     public void Marker_OverDancingSwimmers_FollowsTheGroup()
     {
-        using var t = new TestScene(seed: 4);
+        using var t = new GameTestScene(seed: 4);
         t.Engine.BeginBatch();
         var stay = t.Create("StayPoint");
         stay.Transform.Position = new Vector3(200f, 60f, 0f);

@@ -16,7 +16,7 @@ public class GameZonesTests
     [Fact]
     public void Build_EveryZoneOnTheFloorWithKeysThePoolHas()
     {
-        using TestScene t = GameSceneFixture.Start();
+        using GameTestScene t = GameSceneFixture.Start();
         t.Step();
         MonoPull pool = GameSceneFixture.Controller(t.Engine).pull!;
         var terrain = new TerrainBuilder();
@@ -33,7 +33,7 @@ public class GameZonesTests
     [Fact]
     public void Reef_PlayerSwimsIn_CreaturesComeAliveUnderWater_SwimsOut_TheyGoBack()
     {
-        using TestScene t = GameSceneFixture.Start();
+        using GameTestScene t = GameSceneFixture.Start();
         t.Step();
         SpawnZone reef = t.Engine.Scenes.FindAll<SpawnZone>().Single(z => z.Name == "Reef");
         Transform player = GameSceneFixture.Controller(t.Engine).player!.Transform;

@@ -19,7 +19,7 @@ public class MissionContentPlayTests
     [Fact]
     public void BringMission_YoungLedToItsMother_CompletesAndPays()
     {
-        using TestScene t = GameSceneFixture.Start(BringMission);
+        using GameTestScene t = GameSceneFixture.Start(BringMission);
         t.Step();
         MainConroller main = GameSceneFixture.Controller(t.Engine);
         TaskController tasks = main.task_controller!;
@@ -56,7 +56,7 @@ public class MissionContentPlayTests
     [Fact]
     public void ReachMission_WhalesCircleTheirStayPoint_AndTheMissionPointFollowsThem()
     {
-        using TestScene t = GameSceneFixture.Start(ReachMission);
+        using GameTestScene t = GameSceneFixture.Start(ReachMission);
         t.Step();
         TaskController tasks = GameSceneFixture.Controller(t.Engine).task_controller!;
         Assert.Equal(TaskAction.Reach, tasks.Current_task.action_req);

@@ -11,7 +11,7 @@ public class ShoalTests
 {
     private const float Step = 0.02f;
 
-    private static ShoalTarget Target(TestScene t, Vector3 at, Transform? centre, float radius, float speed, bool start = true)
+    private static ShoalTarget Target(GameTestScene t, Vector3 at, Transform? centre, float radius, float speed, bool start = true)
     {
         t.Engine.BeginBatch();
         ShoalTarget target = t.Add<ShoalTarget>("ST");
@@ -27,7 +27,7 @@ public class ShoalTests
     [Fact]
     public void Fish_MaxDistZero_StaysAtItsStartingPoint()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FishMovements fish = t.Add<FishMovements>("Fish");
         fish.Transform.Position = new Vector3(3f, 40f, -2f);
         t.StepSeconds(5f);
@@ -38,7 +38,7 @@ public class ShoalTests
     [Fact]
     public void Fish_Wanders_OneUnitPerSecondWithinMaxDistAtItsStartingHeight()
     {
-        using var t = new TestScene(seed: 5);
+        using var t = new GameTestScene(seed: 5);
         t.Engine.BeginBatch();
         FishMovements fish = t.Add<FishMovements>("Fish");
         fish.Transform.Position = new Vector3(10f, 40f, 10f);
@@ -50,7 +50,7 @@ public class ShoalTests
         {
             t.Step();
             Vector3 p = fish.Transform.Position;
-            Assert.True(Vector3.Distance(p, last) <= TestScene.Frame + 1e-4f);
+            Assert.True(Vector3.Distance(p, last) <= GameTestScene.Frame + 1e-4f);
             Assert.Equal(40f, p.Y, 3);
             Assert.Equal(40f, fish.rndShift.Y);
             Assert.True(Vector2.Distance(new Vector2(fish.rndShift.X, fish.rndShift.Z), new Vector2(10f, 10f)) <= 6f + 1e-4f);
@@ -63,7 +63,7 @@ public class ShoalTests
     [Fact]
     public void Fish_Collision_HeadsAwayFromTheContactAtItsStartingHeight()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         TouchedFish fish = t.Add<TouchedFish>("Fish");
         fish.Transform.Position = new Vector3(100f, 40f, 100f);
@@ -85,7 +85,7 @@ public class ShoalTests
     [Fact]
     public void Target_SpotWithinSpeed_JumpsOntoItAtOnceAndStartsTheNextRun()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var centre = t.Create("Centre");
         centre.Transform.Position = new Vector3(0f, 20f, 0f);
         ShoalTarget target = Target(t, new Vector3(0f, 20f, 0f), null, 0.25f, 1f);
@@ -103,7 +103,7 @@ public class ShoalTests
     [Fact]
     public void Target_HugeRadius_Reaches_ItsSpotByAJumpAfter100Moves()
     {
-        using var t = new TestScene(seed: 3);
+        using var t = new GameTestScene(seed: 3);
         var centre = t.Create("Centre");
         ShoalTarget target = Target(t, Vector3.Zero, centre.Transform, 10000f, 1f);
         t.Step();
@@ -125,7 +125,7 @@ public class ShoalTests
     [Fact]
     public void Target_CentreAt95_NeverGetsSpotsAbove100()
     {
-        using var t = new TestScene(seed: 11);
+        using var t = new GameTestScene(seed: 11);
         var centre = t.Create("Centre");
         centre.Transform.Position = new Vector3(0f, 95f, 0f);
         ShoalTarget target = Target(t, centre.Transform.Position, centre.Transform, 10f, 1f, start: false);
@@ -147,7 +147,7 @@ public class ShoalTests
     [Fact]
     public void Target_WithoutCentre_StaysWhereItIs()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         ShoalTarget target = Target(t, new Vector3(4f, 5f, 6f), null, 30f, 2f);
         t.StepSeconds(3f);
         Assert.Equal(new Vector3(4f, 5f, 6f), target.Transform.Position);
@@ -157,7 +157,7 @@ public class ShoalTests
     [Fact]
     public void Target_PlayTwice_RunsOneChainOnly()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var centre = t.Create("Centre");
         ShoalTarget target = Target(t, Vector3.Zero, centre.Transform, 50f, 5f);
         t.Step();
@@ -178,7 +178,7 @@ public class ShoalTests
     [InlineData(-3000f, 0f, 0f, 270f)]
     public void Dancer_TurnsTowardsItsTarget_AndNeverMovesAlongItsOwnForward(float tx, float ty, float tz, float yaw)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         var target = t.Create("Target");
         target.Transform.Position = new Vector3(tx, 50f + ty, tz);
@@ -210,7 +210,7 @@ public class ShoalTests
     [Fact]
     public void Dancers_FollowingAWanderingTarget_MillAboutItsCentre()
     {
-        using var t = new TestScene(seed: 9);
+        using var t = new GameTestScene(seed: 9);
         t.Engine.BeginBatch();
         var point = t.Create("StayPoint");
         point.Transform.Position = new Vector3(0f, 60f, 0f);
@@ -250,7 +250,7 @@ public class ShoalTests
     [Fact]
     public void Dancer_WithABodyThatWasBumped_KeepsDancingInsteadOfDrifting()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.Time.FixedDeltaTime = Step;
         t.Engine.BeginBatch();
         var target = t.Create("Target");

@@ -12,7 +12,7 @@ public class ShoalsLayoutTests
 {
     private static readonly TerrainBuilder Terrain = new();
 
-    private static List<FishMovements> Build(TestScene t)
+    private static List<FishMovements> Build(GameTestScene t)
     {
         t.Engine.BeginBatch();
         Transform root = new ShoalsLayout(Terrain).Build();
@@ -24,7 +24,7 @@ public class ShoalsLayoutTests
     [Fact]
     public void Build_ShoalsOfFishInOpenWater_ClearOfTheFloorAcrossTheirWanderDisc()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         List<FishMovements> fish = Build(t);
         Assert.InRange(fish.Count, 5 * 8, 9 * ShoalsLayout.Shoals);
         foreach (FishMovements f in fish)
@@ -45,9 +45,9 @@ public class ShoalsLayoutTests
     [Fact]
     public void Build_SameTerrain_SameShoals()
     {
-        using var a = new TestScene();
+        using var a = new GameTestScene();
         Vector3[] first = Build(a).Select(f => f.Transform.Position).ToArray();
-        using var b = new TestScene();
+        using var b = new GameTestScene();
         Vector3[] second = Build(b).Select(f => f.Transform.Position).ToArray();
         Assert.Equal(first, second);
     }
@@ -55,7 +55,7 @@ public class ShoalsLayoutTests
     [Fact]
     public void Shoals_Wander_AtTheirStartingDepth()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         List<FishMovements> fish = Build(t);
         Vector3[] start = fish.Select(f => f.Transform.Position).ToArray();
         t.StepSeconds(4f);

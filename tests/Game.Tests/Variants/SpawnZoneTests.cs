@@ -19,7 +19,7 @@ public class SpawnZoneTests
         public ZoneRig(int maxObjects = 3, bool withGround = true)
         {
             Rig = new CreatureRig();
-            TestScene t = Rig.T;
+            GameTestScene t = Rig.T;
             t.Engine.BeginBatch();
             if (withGround)
             {
@@ -187,7 +187,7 @@ public class SpawnZoneTests
     [InlineData(true, false, 3500f, 3500f)]
     public void AttachToGround_DownFirstThenUpWithin3000_ElseStays(bool below, bool above, float height, float expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         if (below)
         {

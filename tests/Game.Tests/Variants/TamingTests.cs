@@ -16,7 +16,7 @@ public class TamingTests
     [InlineData("Player", true)]
     public void NeutralToAlly_TaggedCreatureLeavesTheVolume_HidesTheAllyButton(string tag, bool stillShown)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         SceneObject button = t.Create("GetAlly");
         neutralToAlly n = t.Add<neutralToAlly>("Tameable");
@@ -41,7 +41,7 @@ public class TamingTests
     [Fact]
     public void NeutralToAlly_TimerRunning_KeepsTheVolumeOff_ThenOn()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         neutralToAlly n = t.Add<neutralToAlly>("Tameable");
         SphereCollider volume = n.SceneObject.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
@@ -57,7 +57,7 @@ public class TamingTests
     [InlineData(false, 0.4f)]
     public void AllyScript_Baby_IsShownAtFullSize(bool baby, float scale)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         allyScript a = t.Add<allyScript>("Calf");
         a.Transform.LocalScale = new Vector3(0.4f);
@@ -72,7 +72,7 @@ public class TamingTests
     [InlineData("neutral", false)]
     public void AllyScript_BumpIntoAnAlly_PushedBackAgainstTheImpulse(string tag, bool pushed)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.Time.FixedDeltaTime = 0.02f;
         t.Engine.BeginBatch();
         Bumped a = t.Add<Bumped>("Orca");

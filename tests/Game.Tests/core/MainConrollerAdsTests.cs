@@ -11,7 +11,7 @@ public class MainConrollerAdsTests
 {
     private sealed class Game
     {
-        public Game(TestScene t, int mission)
+        public Game(GameTestScene t, int mission)
         {
             Journal.Clear();
             StaticData.MissionLevel = mission;
@@ -51,7 +51,7 @@ public class MainConrollerAdsTests
     [Fact]
     public void FreePlay_StartUpAndEvery240GameSeconds_AsksForInterstitials()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var g = new Game(t, mission: 0);
         Assert.Equal(2, g.Interstitials);
 
@@ -71,7 +71,7 @@ public class MainConrollerAdsTests
     [Fact]
     public void ScriptedMission_NeverStartsTheTimer()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var g = new Game(t, mission: 1);
         Assert.Equal(2, g.Interstitials);
         t.StepSeconds(500f, 0.1f);
@@ -84,7 +84,7 @@ public class MainConrollerAdsTests
     [InlineData(4, 1)]
     public void KillRaisingTheLevel_AsksTwiceInFreePlayOnceInAMission(int mission, int requests)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var g = new Game(t, mission);
         int before = g.Interstitials;
         var creature = t.Add<Creature>();
@@ -101,7 +101,7 @@ public class MainConrollerAdsTests
     [InlineData(1, false)]
     public void MissionComplete_ThreeFiveOrSeven_OpensRatingPromptBeforeWinScreen(int mission, bool prompt)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var g = new Game(t, mission);
         int before = g.Interstitials;
         g.Rating.Requested += () => Journal.Add("rating");
@@ -117,7 +117,7 @@ public class MainConrollerAdsTests
     [Fact]
     public void FreeQuestComplete_AsksForAnInterstitialWithoutRating()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var g = new Game(t, mission: 0);
         int before = g.Interstitials;
         g.Tasks.Set(10, free: true);
@@ -129,7 +129,7 @@ public class MainConrollerAdsTests
     [Fact]
     public void Restart_SetsFullSpeedAndReloadsTheGameScene()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var loaded = new List<string>();
         t.Engine.Scenes.Code.Register(MainConroller.MenuScene, _ => loaded.Add(MainConroller.MenuScene));
         t.Engine.Scenes.Code.Register(MainConroller.GameScene, _ => loaded.Add(MainConroller.GameScene));

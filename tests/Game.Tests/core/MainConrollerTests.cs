@@ -15,7 +15,7 @@ public class MainConrollerTests
     /// <summary>The parts of a full game scene, as fakes, wired to the controller the way the level does.</summary>
     private sealed class FullScene
     {
-        public FullScene(TestScene t)
+        public FullScene(GameTestScene t)
         {
             Journal.Clear();
             t.Engine.BeginBatch();
@@ -66,7 +66,7 @@ public class MainConrollerTests
     [Fact]
     public void Start_FullScene_InitialisesPartsInOrder()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 4;
         var s = new FullScene(t);
         t.Step();
@@ -87,7 +87,7 @@ public class MainConrollerTests
     [InlineData(2, false)]
     public void Start_StoredTutorialFlag_ShowsTutorialOnlyWhenZero(int stored, bool shown)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Prefs.SetInt("GoldCurrent", 10);
         t.Prefs.SetInt("TutorialCompleted", stored);
         new FullScene(t);
@@ -98,7 +98,7 @@ public class MainConrollerTests
     [Fact]
     public void RewardForKill_LevelRises_PaysShowsLevelUpAndFloatsRewardAheadOfPlayer()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var s = new FullScene(t);
         t.Step();
         s.Player.Transform.Position = new Vector3(10, 50, 0);
@@ -123,7 +123,7 @@ public class MainConrollerTests
     [Fact]
     public void RewardForKill_NoLevelChange_NoLevelUpPopup()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var s = new FullScene(t);
         t.Step();
         Journal.Clear();
@@ -141,7 +141,7 @@ public class MainConrollerTests
     [InlineData(2, 5, 5)]
     public void MissionComplete_Scripted_ShowsWinPaysAndUnlocksOnlyTheHighest(int mission, int highest, int highestAfter)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var s = new FullScene(t);
         t.Step();
         StaticData.MissionLevel = mission;
@@ -160,7 +160,7 @@ public class MainConrollerTests
     [Fact]
     public void MissionComplete_FreeQuest_PaysReturnsToFreePlayAndReactivatesGivers()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         StaticData.MissionLevel = 0;
         var s = new FullScene(t);
         t.Step();
@@ -177,7 +177,7 @@ public class MainConrollerTests
     [Fact]
     public void PauseAndPlay_StopAndResumeTimeAndToggleTheJoystick()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var s = new FullScene(t);
         t.Step();
         s.Controller.Pause();
@@ -194,7 +194,7 @@ public class MainConrollerTests
     [Fact]
     public void NextLevel_RaisesMissionSavesAndReloadsGameAtFullSpeed()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         int builds = 0;
         t.LoadScene(MainConroller.GameScene, _ =>
         {
@@ -218,7 +218,7 @@ public class MainConrollerTests
     [InlineData(41, 40)]
     public void LoadLast_PlaysTheHighestUnlockedMission(int highest, int mission)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.LoadScene(MainConroller.GameScene, _ => new SceneObject("Main").AddComponent<MainConroller>());
         t.Step();
         StaticData.HigestLevel = highest;
@@ -230,7 +230,7 @@ public class MainConrollerTests
     [Fact]
     public void Clear_ErasesTheStoreButNotTheProgressInMemory()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var s = new FullScene(t);
         t.Step();
         StaticData.AddGold(30);
@@ -244,7 +244,7 @@ public class MainConrollerTests
     [Fact]
     public void Start_BareScene_WarnsNamingWhatIsMissing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Add<MainConroller>("Main");
         t.Step();
         string warning = Assert.Single(t.Warnings, w => w.StartsWith("MainConroller: the scene lacks", StringComparison.Ordinal));
@@ -257,7 +257,7 @@ public class MainConrollerTests
     [InlineData(true, 0)]
     public void GameScene_ControllerPoolAndAdsOnly_Runs1000FramesHeadlessWithoutErrors(bool houseAds, int mission)
     {
-        using var t = new TestScene(rethrow: true);
+        using var t = new GameTestScene(rethrow: true);
         StaticData.MissionLevel = mission;
         HouseAdNetwork? network = houseAds ? HouseAdNetwork.Install(t.Engine) : null;
         t.LoadScene(MainConroller.GameScene, _ =>

@@ -10,7 +10,7 @@ public class RNDTests
     {
         bool[] Flips(int seed)
         {
-            using var t = new TestScene(seed);
+            using var t = new GameTestScene(seed);
             bool[] flips = Enumerable.Range(0, 40).Select(_ => RND.FlipCoin()).ToArray();
             Assert.Equal(40, t.LogLines.Lines.Count);
             return flips;

@@ -19,7 +19,7 @@ public class StaticDataStartTests
                 WavWriter.WriteFile(Path.Combine(root, "sound", name + ".wav"), AudioClip.Silent(name, 0.1f));
             }
             File.WriteAllText(Path.Combine(root, "sound", "notes.txt"), "not a clip");
-            using var t = new TestScene(contentRoot: root);
+            using var t = new GameTestScene(contentRoot: root);
 
             StaticData.Init();
 
@@ -40,7 +40,7 @@ public class StaticDataStartTests
     [InlineData(-3, 1)]
     public void Init_LaunchMission_StartsTheProcessAtThatMission(int asked, int mission)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.Services.Launch = new LaunchOptions { Mission = asked };
         StaticData.Init();
         Assert.Equal(mission, StaticData.MissionLevel);

@@ -17,7 +17,7 @@ public class StaticDataTests
     public void Init_FirstStart_WritesDefaultsAsAllElevenKeysInOrder()
     {
         var prefs = new RecordingPreferenceStore();
-        using var t = new TestScene(prefs: prefs);
+        using var t = new GameTestScene(prefs: prefs);
 
         StaticData.Init();
 
@@ -32,7 +32,7 @@ public class StaticDataTests
     public void Init_SecondCall_ChangesNothing()
     {
         var prefs = new RecordingPreferenceStore();
-        using var t = new TestScene(prefs: prefs);
+        using var t = new GameTestScene(prefs: prefs);
         StaticData.Init();
         StaticData.GoldCurrent = 77;
         prefs.Writes.Clear();
@@ -48,7 +48,7 @@ public class StaticDataTests
     [Fact]
     public void Init_StoredProgress_IsReadBackExceptMissionLevel()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         int[] values = { 350, 120, 7, 12, 9, 1, 2, 1, 3, 4, 5 };
         for (int i = 0; i < SaveOrder.Length; i++) t.Prefs.SetInt(SaveOrder[i], values[i]);
 
@@ -67,7 +67,7 @@ public class StaticDataTests
     [InlineData(2, false)]
     public void Load_TutorialFlag_TrueOnlyForOne(int stored, bool expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Prefs.SetInt("GoldCurrent", 0);
         t.Prefs.SetInt("TutorialCompleted", stored);
         StaticData.Init();
@@ -77,7 +77,7 @@ public class StaticDataTests
     [Fact]
     public void Load_OnlyGoldCurrentStored_MissingKeysReadZero()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Prefs.SetInt("GoldCurrent", 42);
         StaticData.Init();
         Assert.Equal((42, 0, 0, 0), (StaticData.GoldCurrent, StaticData.GoldTotal, StaticData.PlayerLevel, StaticData.HigestLevel));
@@ -125,7 +125,7 @@ public class StaticDataTests
     public void AddGold_Zero_StillSaves()
     {
         var prefs = new RecordingPreferenceStore();
-        using var t = new TestScene(prefs: prefs);
+        using var t = new GameTestScene(prefs: prefs);
         StaticData.Init();
         StaticData.GoldCurrent = 9;
         prefs.Writes.Clear();
@@ -246,9 +246,9 @@ public class StaticDataTests
         Assert.Equal(50, t.Prefs.GetInt("GoldCurrent", -1));
     }
 
-    private static TestScene NewStore()
+    private static GameTestScene NewStore()
     {
-        var t = new TestScene();
+        var t = new GameTestScene();
         StaticData.Init();
         return t;
     }

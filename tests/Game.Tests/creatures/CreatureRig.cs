@@ -21,7 +21,7 @@ public sealed class CreatureRig : IDisposable
 
     public CreatureRig(int seed = 7)
     {
-        T = new TestScene(seed);
+        T = new GameTestScene(seed);
         T.Engine.BeginBatch();
         Player = T.Add<PlayerController>("Player");
         Player.SceneObject.Tag = "Player";
@@ -43,7 +43,7 @@ public sealed class CreatureRig : IDisposable
         Spawner.Init();
     }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public PlayerController Player { get; }
 

@@ -22,7 +22,7 @@ public class FoodTests
     [MemberData(nameof(PopupCases))]
     public void Eated_Values_ShowLastHealthAndHungerOnThePopup(StatValuePair[] values, string expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (MainConroller controller, PopupInfo popup) = GameWithPopup(t);
         Food food = t.Add<Food>("Kelp");
         food.values = values;
@@ -39,7 +39,7 @@ public class FoodTests
     [Fact]
     public void Eated_EachCall_RaisesOnEatOnce()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         GameWithPopup(t);
         Food food = t.Add<Food>();
         int count = 0;
@@ -52,7 +52,7 @@ public class FoodTests
     [Fact]
     public void Eated_NoPopupInTheScene_StillRaisesOnEatAndWarns()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Food food = t.Add<Food>("Fish");
         int count = 0;
         food.OnEat += _ => count++;
@@ -64,7 +64,7 @@ public class FoodTests
     [Fact]
     public void Food_Defaults_EdibleFoodItem()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Food food = t.Add<Food>();
         Assert.True(food.enable_to_eat);
         Assert.Equal(InterractableType.Food, food.interractale_type);
@@ -78,7 +78,7 @@ public class FoodTests
     [InlineData(-40f, -40f)]
     public void KostilFood_AfterActivation_CapsLocalHeightAtTwenty(float height, float expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var parent = t.Create("Island");
         parent.Transform.Position = new Vector3(0, 50, 0);
         var item = t.Create("Coconut", parent.Transform);
@@ -97,7 +97,7 @@ public class FoodTests
         Assert.Equal(new Vector3(3, expected, -4), item.Transform.LocalPosition);
     }
 
-    private static (MainConroller, PopupInfo) GameWithPopup(TestScene t)
+    private static (MainConroller, PopupInfo) GameWithPopup(GameTestScene t)
     {
         MainConroller controller = t.Add<MainConroller>("Main");
         PopupInfo popup = t.Add<PopupInfo>("Popup");

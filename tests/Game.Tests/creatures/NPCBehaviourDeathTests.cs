@@ -180,7 +180,7 @@ public class NPCBehaviourDeathTests
     [Fact]
     public void TakeDamage_NoPopupGroup_StillHurtsAndWarnsOnce()
     {
-        using var t = new Support.TestScene();
+        using var t = new Support.GameTestScene();
         var obj = new SceneObject("Seal");
         NPCBehaviour npc = obj.AddComponent<NPCBehaviour>();
         npc.max_hp = 10;

@@ -10,7 +10,7 @@ public class WaterBarrelTests
     [Fact]
     public void Use_HidesForItsTimeThenComesBackTaggedWater()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var o = t.Create("Barrel");
         o.Tag = "Untagged";
         MeshRenderer mesh = o.AddComponent<MeshRenderer>();

@@ -14,7 +14,7 @@ public class AnimationEventRefTests
     [InlineData(6)]
     public void MethodN_RegisteredCallbacks_CallsEntryNMinusOneOnlyWhenThere(int registered)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         AnimationEventRef relay = t.Add<AnimationEventRef>("Orca");
         var calls = new List<int>();
         relay.Init(Enumerable.Range(1, registered).Select(k => (Action)(() => calls.Add(k))).ToArray());
@@ -33,7 +33,7 @@ public class AnimationEventRefTests
     [Fact]
     public void AnimationEvents_FromAClip_ReachTheRegisteredCallbacks()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         AnimationEventRef relay = t.Add<AnimationEventRef>("Orca");
         Animator anim = relay.SceneObject.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder("Orca")

@@ -6,7 +6,7 @@ namespace Deepmaw.Game.Tests.Hud;
 
 public class DamagePopupTests
 {
-    private static DamagePopup Flash(TestScene t)
+    private static DamagePopup Flash(GameTestScene t)
     {
         DamagePopup popup = t.Add<DamagePopup>("DamageFlash");
         popup.anim = popup.SceneObject.AddComponent<Animator>();
@@ -23,7 +23,7 @@ public class DamagePopupTests
     [Fact]
     public void Show_FlashClipEnds_HidesItself()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         DamagePopup popup = Flash(t);
         popup.Show();
         Assert.True(popup.SceneObject.ActiveSelf);
@@ -36,7 +36,7 @@ public class DamagePopupTests
     [Fact]
     public void Show_AgainWhileFlashing_StartsTheFlashOver()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         DamagePopup popup = Flash(t);
         popup.Show();
         t.StepSeconds(0.3f);

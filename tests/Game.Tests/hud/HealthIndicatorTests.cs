@@ -9,7 +9,7 @@ namespace Deepmaw.Game.Tests.Hud;
 
 public class HealthIndicatorTests
 {
-    private static HealthIndicator Bar(TestScene t, float fillScale = 2f)
+    private static HealthIndicator Bar(GameTestScene t, float fillScale = 2f)
     {
         var bar = t.Create("Bar");
         var fill = t.Create("Fill", bar.Transform);
@@ -29,7 +29,7 @@ public class HealthIndicatorTests
     [InlineData(-0.5f, -1f)]
     public void Value_Set_ScalesTheFillFromItsSetUpWidth(float value, float xScale)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         HealthIndicator bar = Bar(t);
         bar.Init();
 
@@ -42,7 +42,7 @@ public class HealthIndicatorTests
     [Fact]
     public void Init_Twice_KeepsTheFirstBaseScaleAndActivatesTheBar()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         HealthIndicator bar = Bar(t);
         bar.SceneObject.SetActive(false);
         bar.Init();
@@ -58,7 +58,7 @@ public class HealthIndicatorTests
     [Fact]
     public void Show_FadesInOverAnimTimeOfGameTime_BothSprites()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         HealthIndicator bar = Bar(t);
         bar.Init();
         bar.Show();
@@ -80,7 +80,7 @@ public class HealthIndicatorTests
     [Fact]
     public void Hide_FadesOutAndStaysActive()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         HealthIndicator bar = Bar(t);
         bar.Init();
         bar.Hide();
@@ -95,7 +95,7 @@ public class HealthIndicatorTests
     [Fact]
     public void LateUpdate_Camera_TurnsAboutTheVerticalAxisOnlyToFaceIt()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(-20f, 40f, 20f);

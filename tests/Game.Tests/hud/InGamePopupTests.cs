@@ -30,7 +30,7 @@ public class InGamePopupTests
     [InlineData(0.4f, 0f, 0.4f)]
     public void Show_Lifetime_BackInThePoolWhenItEnds(float ttlSetting, float ttl, float lives)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (MonoPull pool, InGamePopup popup) = PoolWithPopup(ttlSetting);
 
         popup.Show(Vector3.Zero, Color.Red, "-5", ttl);
@@ -42,14 +42,14 @@ public class InGamePopupTests
             t.Step();
             frames++;
         }
-        Assert.InRange(frames * TestScene.Frame, lives - 0.02f, lives + 0.04f);
+        Assert.InRange(frames * GameTestScene.Frame, lives - 0.02f, lives + 0.04f);
         Assert.False(pool.hash[InGamePopup.PoolKey][0].active);
     }
 
     [Fact]
     public void Show_Value_TextColourOrderRiseAndFadeAtTheEnd()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (_, InGamePopup popup) = PoolWithPopup(ttl: 2f, fade: 1f, speed: 2f);
 
         popup.Show(new Vector3(1f, 2f, 3f), MainControllerColors.Gold, "+25", 0f);
@@ -71,7 +71,7 @@ public class InGamePopupTests
     [Fact]
     public void Show_LifetimeShorterThanTheFade_StartsPartlyFaded()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         (_, InGamePopup popup) = PoolWithPopup(fade: 1f);
         popup.Show(Vector3.Zero, Color.Red, "-1", 0.5f);
         Assert.InRange(popup.text!.Color.A, 0.45f, 0.5f);
@@ -80,7 +80,7 @@ public class InGamePopupTests
     [Fact]
     public void Flash_Camera_StandsUprightReadableTowardsIt()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(10f, 30f, 0f);
@@ -99,7 +99,7 @@ public class InGamePopupTests
     [Fact]
     public void Flash_NotAPoolCopy_HiddenWithAWarning()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         InGamePopup popup = t.Add<InGamePopup>("Loose");
         popup.Show(Vector3.Zero, Color.Red, "-1", 0.1f);
         t.StepSeconds(0.2f);

@@ -6,7 +6,7 @@ namespace Deepmaw.Game.Tests.Hud;
 
 public class PopupInfoTests
 {
-    private static PopupInfo Line(TestScene t)
+    private static PopupInfo Line(GameTestScene t)
     {
         PopupInfo popup = t.Add<PopupInfo>("Message");
         popup.label = popup.SceneObject.AddComponent<Text>();
@@ -24,7 +24,7 @@ public class PopupInfoTests
     [InlineData(2.05f, 0f, false)]
     public void Show_Message_FullThenFadesOverTheLastFlashTimeThenHides(float at, float alpha, bool active)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         PopupInfo popup = Line(t);
 
         popup.Show("Level UP!");
@@ -39,7 +39,7 @@ public class PopupInfoTests
     [Fact]
     public void Show_AgainWhileShowing_SecondTextGetsTheFullLife()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         PopupInfo popup = Line(t);
         popup.Show("first");
         t.StepSeconds(1.7f);

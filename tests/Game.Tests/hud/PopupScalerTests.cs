@@ -13,7 +13,7 @@ public class PopupScalerTests
     [InlineData(250f, 5f)]
     public void Update_DistanceToTarget_ScalesWithTheSquaredDistance(float distance, float scale)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var target = t.Create("Camera");
         target.Transform.Position = new Vector3(5f, 5f, 5f);
         PopupScaler scaler = t.Add<PopupScaler>("Popup");

@@ -20,7 +20,7 @@ public class SounderTests
     [InlineData(6, true)]
     public void Awake_ChildCount_KeepsExactlyFiveElseRebuildsSource1To5(int children, bool rebuilt)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Engine.BeginBatch();
         var root = t.Create("Sounds");
         var old = new List<SceneObject>();
@@ -51,7 +51,7 @@ public class SounderTests
     [Fact]
     public void Play_SixInOneFrame_FiveSourcesInOrderThenOneCutOff()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Clips(("a", 1f), ("b", 1f), ("c", 1f), ("d", 1f), ("e", 1f), ("f", 1f));
         Sounder sounder = t.Add<Sounder>("Sounds");
         foreach (string n in new[] { "a", "b", "c", "d", "e" }) sounder.Play(n, 0.5f);
@@ -70,7 +70,7 @@ public class SounderTests
     [Fact]
     public void IsPlaying_ClipEnds_FalseAfterItsLengthAndTheSourceIsReused()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Clips(("Bite", 0.3f), ("Splash", 2f));
         Sounder sounder = t.Add<Sounder>("Sounds");
         sounder.Play("Bite");
@@ -91,7 +91,7 @@ public class SounderTests
     [Fact]
     public void Play_UnknownName_ErrorOnceNothingPlays()
     {
-        using var t = new TestScene(rethrow: true);
+        using var t = new GameTestScene(rethrow: true);
         Clips(("Bite", 0.3f));
         Sounder sounder = t.Add<Sounder>("Sounds");
         sounder.Play("Roar");

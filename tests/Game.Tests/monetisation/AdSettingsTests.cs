@@ -10,7 +10,7 @@ public class AdSettingsTests
     [Fact]
     public void Load_EnvironmentWinsOverTheFile()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var env = new Dictionary<string, string?> { [AdSettings.InterstitialIdVariable] = " env-i " };
         string json = $$"""{ "sdkKey": "{{Key}}", "interstitialId": "file-i", "rewardedId": "file-r" }""";
 
@@ -26,7 +26,7 @@ public class AdSettingsTests
     [InlineData("""{ "rewardedId": 5 }""")]
     public void Load_BadFile_IsIgnoredWithAWarning(string json)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         AdSettings s = AdSettings.Load(_ => null, json, t.Log);
         Assert.Null(s.RewardedId);
         Assert.Single(t.Warnings);

@@ -9,7 +9,7 @@ public class HouseAdNetworkTests
 {
     private static readonly HouseAdTimings Fast = new() { LoadDelay = 0.5f, InterstitialCountdown = 2f, RewardedLength = 4f };
 
-    private static (HouseAdNetwork Network, List<string> Events) Make(TestScene t)
+    private static (HouseAdNetwork Network, List<string> Events) Make(GameTestScene t)
     {
         var network = new HouseAdNetwork(t.Engine, Fast);
         var events = new List<string>();
@@ -29,7 +29,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Load_AfterTheDelay_BecomesReady()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, events) = Make(t);
         network.Initialize();
         network.LoadInterstitial("i");
@@ -43,7 +43,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Load_BeforeInitialize_Fails()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, events) = Make(t);
         network.LoadInterstitial("i");
         t.StepSeconds(1f);
@@ -53,7 +53,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Interstitial_ClosableOnlyAfterItsCountdownInRealTime()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, events) = Make(t);
         network.Initialize();
         network.LoadInterstitial("i");
@@ -77,7 +77,7 @@ public class HouseAdNetworkTests
     [InlineData(1f, false)]
     public void Rewarded_PaysOnlyWhenWatchedToTheEnd(float watched, bool paid)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, events) = Make(t);
         network.Initialize();
         network.LoadRewarded("r");
@@ -92,7 +92,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Show_NothingReady_DoesNothing_AndWhileShowing_FailsToDisplay()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, events) = Make(t);
         network.Initialize();
         network.ShowInterstitial("i");
@@ -109,7 +109,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void WithManager_RewardedAd_PausesGameUntilClosedAndPays()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var network = new HouseAdNetwork(t.Engine, Fast);
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.StepSeconds(1f);
@@ -130,7 +130,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Panel_CountsDownThenOffersCloseWhichEndsTheAd()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var network = HouseAdNetwork.Install(t.Engine, Fast);
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.StepSeconds(1f);
@@ -155,7 +155,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Panel_RewardedVideo_SkipUntilTheEndThenCollect()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var network = HouseAdNetwork.Install(t.Engine, Fast);
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.StepSeconds(1f);
@@ -174,7 +174,7 @@ public class HouseAdNetworkTests
     [Fact]
     public void Banner_CreatedShownAndDestroyed()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var (network, _) = Make(t);
         network.CreateBanner("b", AdBannerPosition.TopCenter);
         network.ShowBanner("b");

@@ -11,7 +11,7 @@ public class VornAdsManagerTests
     [Fact]
     public void DevelopmentBuild_Interstitial_CallbackRunsBeforePlaceholderAndNothingElseChanges()
     {
-        using var t = new TestScene(development: true);
+        using var t = new GameTestScene(development: true);
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.Engine.Time.TimeScale = 0.5f;
@@ -32,7 +32,7 @@ public class VornAdsManagerTests
     [Fact]
     public void DevelopmentBuild_ScenePlaceholder_IsUsedAndHiddenAtStart()
     {
-        using var t = new TestScene(development: true);
+        using var t = new GameTestScene(development: true);
         var root = t.Create("Ads");
         root.SetActive(false);
         VornAdsManager ads = root.AddComponent<VornAdsManager>();
@@ -54,7 +54,7 @@ public class VornAdsManagerTests
     [Fact]
     public void DevelopmentBuild_Rewarded_GrantsAtOnceNeverCallsClosed()
     {
-        using var t = new TestScene(development: true);
+        using var t = new GameTestScene(development: true);
         VornAdsManager ads = AdsFixture.Start(t, AdsFixture.Fake());
         var calls = new List<string>();
         ads.ShowRewarded(() => calls.Add("done"), () => calls.Add("closed"));
@@ -66,7 +66,7 @@ public class VornAdsManagerTests
     [Fact]
     public void DevelopmentBuild_AdsAreStillLoaded()
     {
-        using var t = new TestScene(development: true);
+        using var t = new GameTestScene(development: true);
         FakeAdNetwork network = AdsFixture.Fake();
         AdsFixture.Start(t, network);
         Assert.Equal(1, network.InitializeCount);
@@ -76,7 +76,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Interstitial_ShownWhilePaused_ClosingRestoresFullSpeedAndSoundAndReloads()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.Engine.Time.TimeScale = 0f;
@@ -97,7 +97,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Interstitial_NoneReady_AskedAnywayAndSoundAndTimeStay()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake(FakeAdFill.Hold);
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.Engine.Audio.Volume = 0.7f;
@@ -109,7 +109,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Interstitial_TwoRequestsInARow_SecondReplacesCallbackAndShowsNothing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake(FakeAdFill.Hold);
         network.SetReady(AdKind.Interstitial, AdsFixture.Interstitial, true);
         VornAdsManager ads = AdsFixture.Start(t, network);
@@ -124,7 +124,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Interstitial_FailedToDisplay_RestoresWithoutCallbackAndReloads()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         network.FailNextDisplay = 5;
@@ -138,7 +138,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Rewarded_WatchedToEnd_CompletedThenClosedAndRestoredOnTheFirst()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         var calls = new List<string>();
@@ -154,7 +154,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Rewarded_ClosedEarly_RunsOnlyUncompleted()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         var calls = new List<string>();
@@ -167,7 +167,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Rewarded_NoneReady_GameKeepsRunning()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake(FakeAdFill.Hold);
         VornAdsManager ads = AdsFixture.Start(t, network);
         ads.ShowRewarded(() => { }, () => { });
@@ -178,7 +178,7 @@ public class VornAdsManagerTests
     [Fact]
     public void LoadFailed_RetriesAfterThreeRealSecondsForEver()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake(FakeAdFill.Fail);
         AdsFixture.Start(t, network);
         t.Engine.Time.TimeScale = 0f;
@@ -194,7 +194,7 @@ public class VornAdsManagerTests
     [Fact]
     public void EventsOfAnotherUnit_AreIgnored()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         network.SetReady(AdKind.Interstitial, "someone-else", true);
@@ -208,7 +208,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Banner_ShownAfterTwoSecondsOnlyWhenWanted()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network);
         ads.ShowBanner();
@@ -229,7 +229,7 @@ public class VornAdsManagerTests
     [Fact]
     public void SecondManager_InALaterScene_DestroysItselfAndTheFirstSurvives()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         VornAdsManager? later = null;
         t.LoadScene("Menu", _ => new SceneObject("Ads").AddComponent<VornAdsManager>());
         VornAdsManager first = VornAdsManager.Instance!;
@@ -243,7 +243,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Settings_OverrideSceneIdsAndAValidKeyReachesTheNetwork()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network, useSdk: false);
         ads.InitAdsSDK();
@@ -258,7 +258,7 @@ public class VornAdsManagerTests
     [Fact]
     public void Settings_MalformedKey_IsNotHandedOnNorLogged()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
         VornAdsManager ads = AdsFixture.Start(t, network, useSdk: false);
         ads.InitAdsSDK();
@@ -271,7 +271,7 @@ public class VornAdsManagerTests
     [Fact]
     public void StaticAvailability_WithoutManager_IsFalse()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Assert.False(VornAdsManager.IsAvailableRewarded);
         Assert.False(VornAdsManager.IsAvailableInterstitial);
     }

@@ -55,7 +55,7 @@ public class CameraEffectTests
     [Fact]
     public void UnderwaterEffect_Frame_TwoPassesThroughATemporaryImageWithItsInputs()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         UnderwaterEffect e = t.Add<UnderwaterEffect>("Camera");
         t.Step();
         var r = new RecordingRenderer();
@@ -75,7 +75,7 @@ public class CameraEffectTests
     [Fact]
     public void UnderwaterEffect_NoShader_PassesThePictureOn()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         UnderwaterEffect e = t.Add<UnderwaterEffect>("Camera");
         e.m_UnderwaterShader = "";
         t.Step();
@@ -91,7 +91,7 @@ public class CameraEffectTests
     [Fact]
     public void CullDistances_EveryFrame_KeepsTheCamerasPerLayerDistances()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var o = t.Create("Camera");
         Camera cam = o.AddComponent<Camera>();
         cam.FarClipPlane = 1000f;
@@ -107,9 +107,9 @@ public class CameraEffectTests
         Assert.Equal(250f, cam.CullDistanceFor(4));
     }
 
-    private static (TestScene T, CameraController C, ScriptedInput Input) Mover()
+    private static (GameTestScene T, CameraController C, ScriptedInput Input) Mover()
     {
-        var t = new TestScene();
+        var t = new GameTestScene();
         CameraController c = t.Add<CameraController>("Camera");
         var input = (ScriptedInput)t.Engine.Input.Backend;
         input.SetWindowSize(1280, 720).MovePointer(640f, 360f);
@@ -125,8 +125,8 @@ public class CameraEffectTests
     [InlineData(640f, 360f, 0f, 0f)]
     public void CameraController_PointerAtEdge_MovesSidewaysOrForward(float wx, float wy, float x, float z)
     {
-        (TestScene t, CameraController c, ScriptedInput input) = Mover();
-        using TestScene _ = t;
+        (GameTestScene t, CameraController c, ScriptedInput input) = Mover();
+        using GameTestScene _ = t;
         input.MovePointer(wx, wy);
         t.Step(50, 0.02f);
 
@@ -137,8 +137,8 @@ public class CameraEffectTests
     [Fact]
     public void CameraController_KeysAndWheel_MoveAndZoom()
     {
-        (TestScene t, CameraController c, ScriptedInput input) = Mover();
-        using TestScene _ = t;
+        (GameTestScene t, CameraController c, ScriptedInput input) = Mover();
+        using GameTestScene _ = t;
         input.Hold(Platform.Input.Key.D);
         input.Scroll(-1f);
         t.Step(1, 0.1f);
@@ -150,8 +150,8 @@ public class CameraEffectTests
     [Fact]
     public void CameraController_EnableControlsFalse_StopsEveryMoveAndTrueRestores()
     {
-        (TestScene t, CameraController c, ScriptedInput input) = Mover();
-        using TestScene _ = t;
+        (GameTestScene t, CameraController c, ScriptedInput input) = Mover();
+        using GameTestScene _ = t;
         c.EnableControls(false);
         input.MovePointer(2f, 360f).Hold(Platform.Input.Key.W);
         input.Scroll(1f);

@@ -16,7 +16,7 @@ public class CameraUnderwaterTests
         public View(float height, float offset = 0f)
         {
             Rig = new PlayerRig(start: new Vector3(0f, height, 0f), start_frame: false);
-            TestScene t = Rig.T;
+            GameTestScene t = Rig.T;
             t.Engine.BeginBatch();
             Settings = t.Add<RenderSettings>("Render");
             Settings.Fog = false;

@@ -10,9 +10,9 @@ namespace Deepmaw.Game.Tests.Player;
 
 public class HudControlTests
 {
-    private static (TestScene T, CD_Button Cd) CooldownButton(float cd)
+    private static (GameTestScene T, CD_Button Cd) CooldownButton(float cd)
     {
-        var t = new TestScene();
+        var t = new GameTestScene();
         var hud = t.Create("HUD");
         hud.AddComponent<Canvas>();
         var o = t.Create("Attack", hud.Transform);
@@ -39,8 +39,8 @@ public class HudControlTests
     [Fact]
     public void CdButton_Click_LocksShowsFillCountingDownThenReady()
     {
-        (TestScene t, CD_Button b) = CooldownButton(1f);
-        using TestScene _ = t;
+        (GameTestScene t, CD_Button b) = CooldownButton(1f);
+        using GameTestScene _ = t;
         Assert.True(b.button!.Press());
         Assert.False(b.button.Interactable);
         Assert.True(b.fill!.SceneObject.ActiveSelf);
@@ -60,8 +60,8 @@ public class HudControlTests
     [InlineData(-1f)]
     public void CdButton_NoCooldown_ReadyAgainAtOnce(float cd)
     {
-        (TestScene t, CD_Button b) = CooldownButton(cd);
-        using TestScene _ = t;
+        (GameTestScene t, CD_Button b) = CooldownButton(cd);
+        using GameTestScene _ = t;
         b.StartCD();
         t.Step();
 
@@ -72,8 +72,8 @@ public class HudControlTests
     [Fact]
     public void CdButton_Paused_CooldownWaits()
     {
-        (TestScene t, CD_Button b) = CooldownButton(0.5f);
-        using TestScene _ = t;
+        (GameTestScene t, CD_Button b) = CooldownButton(0.5f);
+        using GameTestScene _ = t;
         b.StartCD();
         t.Engine.Time.TimeScale = 0f;
         t.Step(100);
@@ -85,7 +85,7 @@ public class HudControlTests
     [Fact]
     public void Indicator_Panic_TellsAnimatorOnlyOnChange()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         var o = t.Create("Bar");
         Indicator bar = o.AddComponent<Indicator>();
         bar.anim = o.AddComponent<Animator>();

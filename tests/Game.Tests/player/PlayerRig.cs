@@ -26,9 +26,9 @@ public sealed class PlayerRig : IDisposable
 
     public const float ReachRadius = 8f;
 
-    public PlayerRig(int seed = 1, Vector3? start = null, Action<PlayerController>? setup = null, bool start_frame = true, float frame = TestScene.Frame)
+    public PlayerRig(int seed = 1, Vector3? start = null, Action<PlayerController>? setup = null, bool start_frame = true, float frame = GameTestScene.Frame)
     {
-        T = new TestScene(seed);
+        T = new GameTestScene(seed);
         T.Engine.BeginBatch();
         Pool = PoolLayout.Build(("Popup", 1));
         Spawner = T.Add<BotController>("Spawner");
@@ -98,7 +98,7 @@ public sealed class PlayerRig : IDisposable
         if (start_frame) T.Step(1, frame);
     }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public PlayerController Player { get; }
 

@@ -11,7 +11,7 @@ public class MonoPullTests
     [Fact]
     public void Init_Layout_TemplatesAndReadyCopiesByKey()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 2), ("Popup", 0));
         pool.Init();
 
@@ -25,7 +25,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_AfterInit_GivesReadyCopiesInOrderThenClones()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 2));
         pool.Init();
         SceneObject template = pool.Get("Dolphin");
@@ -48,7 +48,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_NoReadyCopies_ClonesOnceAndKeepsTheListSize()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Popup", 0));
         pool.Init();
         SceneObject first = pool.Pop("Popup");
@@ -61,7 +61,7 @@ public class MonoPullTests
     [Fact]
     public void PopReturnPop_SameKey_SameObjectWhereItWasReturned()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Tuna", 2));
         pool.Init();
         SceneObject a = pool.Pop("Tuna");
@@ -78,7 +78,7 @@ public class MonoPullTests
     [Fact]
     public void Return_WithoutKey_FindsTheCopysGroup()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 1), ("Tuna", 1), ("Whale", 1));
         pool.Init();
         SceneObject tuna = pool.Pop("Tuna");
@@ -91,7 +91,7 @@ public class MonoPullTests
     [Fact]
     public void Extend_Clone_JoinsTheGroupAsWaitingCopy()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Seal", 1));
         pool.Init();
         PullNode node = pool.Extend("Seal");
@@ -106,7 +106,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_UnknownKey_FailsNamingItAndChangesNothing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 1));
         pool.Init();
         var e = Assert.Throws<KeyNotFoundException>(() => pool.Pop("Kraken"));
@@ -119,7 +119,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_GroupWithoutTemplate_FailsNamingTheKey()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build();
         _ = new SceneObject("Empty", pool.Transform);
         pool.Init();
@@ -132,7 +132,7 @@ public class MonoPullTests
     [Fact]
     public void Init_TwoGroupsWithOneName_FailsNamingTheKey()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 1), ("Dolphin", 2));
         var e = Assert.Throws<InvalidOperationException>(pool.Init);
         Assert.Contains("'Dolphin'", e.Message);
@@ -141,7 +141,7 @@ public class MonoPullTests
     [Fact]
     public void Return_ObjectNotHeld_FailsAndChangesNothing()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 1), ("Tuna", 1));
         pool.Init();
         SceneObject dolphin = pool.Pop("Dolphin");
@@ -157,7 +157,7 @@ public class MonoPullTests
     [Fact]
     public void InitForEditor_BuildsTemplatesOnly_PopNeedsInit()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(("Dolphin", 1));
         pool.InitForEditor();
         Assert.Equal("Dolphin", pool.Get("Dolphin").Name);
@@ -169,7 +169,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_CopyWithBehaviour_WakesWhenHandedOut()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(new[] { ("Popup", 0) }, (_, o) => o.AddComponent<Probe>());
         pool.Init();
         SceneObject shown = pool.Pop("Popup");
@@ -181,7 +181,7 @@ public class MonoPullTests
     [Fact]
     public void Pop_CopyMadeKinematicBeforeReturn_MovesUnderPhysicsAgain()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         MonoPull pool = PoolLayout.Build(new[] { ("Turtle", 1) }, (_, o) =>
         {
             o.AddComponent<SphereCollider>();

@@ -21,7 +21,7 @@ public sealed class SpawnRig : IDisposable
     public SpawnRig(float floorTop = 0f, int seed = 11, Action<BotController>? setup = null)
     {
         FloorTop = floorTop;
-        T = new TestScene(seed);
+        T = new GameTestScene(seed);
         T.Engine.BeginBatch();
         Player = T.Add<PlayerController>("Player");
         Player.Transform.Position = new Vector3(0f, 90f, 0f);
@@ -64,7 +64,7 @@ public sealed class SpawnRig : IDisposable
 
     public float FloorTop { get; }
 
-    public TestScene T { get; }
+    public GameTestScene T { get; }
 
     public PlayerController Player { get; }
 

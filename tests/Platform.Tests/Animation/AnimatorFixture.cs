@@ -1,7 +1,6 @@
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Physics;
 

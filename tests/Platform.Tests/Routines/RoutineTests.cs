@@ -1,7 +1,6 @@
 using System.Collections;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Routines;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Routines;
 

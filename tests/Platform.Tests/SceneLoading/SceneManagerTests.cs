@@ -1,6 +1,5 @@
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Scenes;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.SceneLoading;
 

@@ -3,7 +3,6 @@ using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Scenes.Files;
 using Deepmaw.Platform.Tests.Scenes.Fixtures;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Scenes;
 

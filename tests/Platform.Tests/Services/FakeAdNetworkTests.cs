@@ -1,5 +1,4 @@
 using Deepmaw.Platform.Services;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Services;
 

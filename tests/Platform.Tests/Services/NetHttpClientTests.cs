@@ -1,6 +1,5 @@
 using System.Text;
 using Deepmaw.Platform.Services;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Services;
 

@@ -1,6 +1,5 @@
 using System.Net;
 using Deepmaw.Platform.Services;
-using Deepmaw.Platform.Tests.Support;
 
 namespace Deepmaw.Platform.Tests.Services;
 

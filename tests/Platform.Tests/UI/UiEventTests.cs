@@ -92,7 +92,7 @@ public class UiEventTests
     [Fact]
     public void Invoke_BrokenCallAtRunTime_IsLoggedAndTheRestStillRun()
     {
-        using var t = new Support.TestScene(rethrow: false);
+        using var t = new TestScene(rethrow: false);
         var so = new SceneObject("Button");
         var b = so.AddComponent<Button>();
         var c = new SceneObject("Main").AddComponent<Controller>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
-using Deepmaw.Platform.Tests.Support;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Platform.Tests.UI;
@@ -11,8 +10,7 @@ public sealed class UiScene : IDisposable
 {
     public UiScene(int width = 1280, int height = 720, Vector2? reference = null)
     {
-        Input = new ScriptedInput().SetWindowSize(width, height);
-        T.Engine.Input.Backend = Input;
+        Input = T.UseScriptedInput(width, height);
         T.Step();
         CanvasObject = T.Create("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();

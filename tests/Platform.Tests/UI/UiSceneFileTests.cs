@@ -4,7 +4,6 @@ using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.Scenes.Files;
-using Deepmaw.Platform.Tests.Support;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Platform.Tests.UI;

@@ -9,7 +9,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void GetInt_MissingKey_WritesAndSavesDefault()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Assert.Equal(7, PlayerPrefsEx.GetInt("k", 7));
         Assert.Equal(7, t.Prefs.GetInt("k", -1));
         Assert.Equal(1, t.MemoryPrefs!.SaveCount);
@@ -21,7 +21,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void GetFloatAndString_MissingKey_WriteDefault()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Assert.Equal(2.5f, PlayerPrefsEx.GetFloat("f", 2.5f));
         Assert.Equal("x", PlayerPrefsEx.GetString("s", "x"));
         Assert.Equal(2.5f, PlayerPrefsEx.GetFloat("f", 9f));
@@ -32,7 +32,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void Setters_EveryWrite_SavesAtOnce()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         PlayerPrefsEx.SetInt("a", 1);
         PlayerPrefsEx.SetFloat("b", 1f);
         PlayerPrefsEx.SetString("c", "1");
@@ -48,7 +48,7 @@ public class PlayerPrefsExTests
     [InlineData(-1, false)]
     public void GetBool_StoredInteger_IsTrueOnlyForOne(int stored, bool expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         t.Prefs.SetInt("b", stored);
         Assert.Equal(expected, PlayerPrefsEx.GetBool("b", !expected));
     }
@@ -56,7 +56,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void Bool_Encoding_IsOneAndZero()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         PlayerPrefsEx.SetBool("on", true);
         PlayerPrefsEx.SetBool("off", false);
         Assert.True(PlayerPrefsEx.GetBool("missing", true));
@@ -69,7 +69,7 @@ public class PlayerPrefsExTests
     [InlineData("ja-JP")]
     public void DateTime_RoundTrip_KeepsWholeSecondsInCultureGeneralForm(string culture)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         using var _ = new CultureScope(culture);
         var value = new DateTime(2025, 11, 3, 17, 45, 9, 678);
 
@@ -82,7 +82,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void GetDateTime_MissingKey_WritesDefaultText()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         using var _ = new CultureScope("en-US");
         var fallback = new DateTime(2020, 5, 6, 7, 8, 9);
         Assert.Equal(fallback, PlayerPrefsEx.GetDateTime("d", fallback));
@@ -92,7 +92,7 @@ public class PlayerPrefsExTests
     [Fact]
     public void GetDateTime_TextOfAnotherCulture_ReturnsDefaultAndWarns()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         using var _ = new CultureScope("en-US");
         t.Prefs.SetString("d", "31.12.2024 23:00:00");
         var fallback = new DateTime(2001, 1, 1);

@@ -12,7 +12,7 @@ public class RunOnStateTests
         public override void RunMethod() => Runs.Add(Time.Time);
     }
 
-    private static Counter Make(TestScene t, RunOnState.RunType run, float frequency = 1f)
+    private static Counter Make(GameTestScene t, RunOnState.RunType run, float frequency = 1f)
     {
         var o = t.Create("Counter");
         o.SetActive(false);
@@ -33,7 +33,7 @@ public class RunOnStateTests
     [InlineData(RunOnState.RunType.OnFixedUpdate, 10)]
     public void RunMethod_EachMode_RunsAtItsMoment(RunOnState.RunType run, int expected)
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Counter c = Make(t, run);
         t.Step(5, 0.02f);
         c.SceneObject.SetActive(false);
@@ -45,7 +45,7 @@ public class RunOnStateTests
     [Fact]
     public void Periodically_OncePerSecond_FromTheFirstFrame()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Counter c = Make(t, RunOnState.RunType.Periodically);
         t.Step();
         Assert.Single(c.Runs);
@@ -57,7 +57,7 @@ public class RunOnStateTests
     [Fact]
     public void Periodically_UnderTimeScale_FollowsGameTime()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Counter c = Make(t, RunOnState.RunType.Periodically);
         t.Step();
         t.Engine.Time.TimeScale = 0f;
@@ -72,7 +72,7 @@ public class RunOnStateTests
     [Fact]
     public void Periodically_FrequencyChange_TakesEffectAtNextWait()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Counter c = Make(t, RunOnState.RunType.Periodically, 1f);
         t.Step();
         c.RunFrequency = 0.25f;
@@ -84,7 +84,7 @@ public class RunOnStateTests
     [Fact]
     public void Periodically_Deactivated_StopsRunning()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Counter c = Make(t, RunOnState.RunType.Periodically);
         t.Step();
         c.SceneObject.SetActive(false);

@@ -23,7 +23,7 @@ public class SingletonTests
     {
     }
 
-    private static Solo Make(TestScene t, string label)
+    private static Solo Make(GameTestScene t, string label)
     {
         var o = t.Create(label);
         o.SetActive(false);
@@ -37,7 +37,7 @@ public class SingletonTests
     public void Second_WhileFirstLives_DestroysItsOwnObject()
     {
         Solo.Journal.Clear();
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Solo first = Make(t, "a");
         Solo second = Make(t, "b");
         t.Step();
@@ -53,7 +53,7 @@ public class SingletonTests
     public void Next_AfterFirstDestroyed_BecomesInstance()
     {
         Solo.Journal.Clear();
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Solo first = Make(t, "a");
         Objects.Destroy(first.SceneObject);
         t.Step();
@@ -69,7 +69,7 @@ public class SingletonTests
     public void ApplicationPauseAndQuit_SaveState()
     {
         Solo.Journal.Clear();
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Make(t, "a");
         t.Step();
         t.Engine.ApplicationPause(true);
@@ -81,7 +81,7 @@ public class SingletonTests
     [Fact]
     public void Persistant_SurvivesSceneLoads_AndLaterCopiesDestroyThemselves()
     {
-        using var t = new TestScene();
+        using var t = new GameTestScene();
         Keeper? copy = null;
         t.LoadScene("One", _ => new SceneObject("Keeper").AddComponent<Keeper>());
         Keeper first = Keeper.Instance!;

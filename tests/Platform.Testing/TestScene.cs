@@ -1,30 +1,26 @@
-using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Services;
 
-namespace Deepmaw.Game.Tests.Support;
+namespace Deepmaw.Platform.Testing;
 
 /// <summary>
-/// A fresh engine for one game test: seeded, exceptions rethrown, log captured, an in-memory preference store,
-/// 60 fps frames. The process-wide progress store starts from a fresh process's values and is reset again at
-/// the end, so tests do not leak progress into each other.
+/// A fresh engine for one test: seeded, exceptions rethrown, log captured, an in-memory preference store, an empty
+/// content folder (no clips, no scene files) unless one is given, 60 fps frames. Input is scripted: the first use of
+/// <see cref="Input"/> (or <see cref="UseScriptedInput"/>) makes the engine read keys and the pointer from it.
+/// Derive from it to reset process-wide state around each test (see <see cref="Dispose(bool)"/>).
 /// </summary>
-public sealed class TestScene : IDisposable
+public class TestScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<string> EmptyContent = new(() =>
-    {
-        string root = Path.Combine(Path.GetTempPath(), "deepmaw-game-tests", "empty-content");
-        Directory.CreateDirectory(Path.Combine(root, "sound"));
-        return root;
-    });
+    private ScriptedInput? input;
+    private bool disposed;
 
-    /// <param name="contentRoot">Folder with "sound" (and "ads.json"); by default an empty one, so no clips and no ad settings.</param>
+    /// <param name="contentRoot">Folder with "sound" (and the game's settings files); by default <see cref="EmptyContentFolder.Path"/>.</param>
     public TestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null)
     {
-        StaticData.Reset();
         LogLines = new MemoryLogSink();
         Log = new Log(LogLines);
         Engine = new Engine(new EngineOptions
@@ -33,7 +29,7 @@ public sealed class TestScene : IDisposable
             RethrowExceptions = rethrow,
             Log = Log,
             DevelopmentBuild = development,
-            ContentRoot = contentRoot ?? EmptyContent.Value,
+            ContentRoot = contentRoot ?? EmptyContentFolder.Path,
         });
         Prefs = prefs ?? new MemoryPreferenceStore();
         Engine.Services.Prefs = Prefs;
@@ -54,6 +50,17 @@ public sealed class TestScene : IDisposable
 
     public IEnumerable<string> Errors => LogLines.Of(LogLevel.Error);
 
+    /// <summary>The engine's scripted input; a 1280×720 window unless <see cref="UseScriptedInput"/> sized it first.</summary>
+    public ScriptedInput Input => input ?? UseScriptedInput();
+
+    /// <summary>Makes a new scripted input of a <paramref name="width"/> × <paramref name="height"/> window the engine's input back end.</summary>
+    public ScriptedInput UseScriptedInput(int width = 1280, int height = 720)
+    {
+        input = new ScriptedInput().SetWindowSize(width, height);
+        Engine.Input.Backend = input;
+        return input;
+    }
+
     public SceneObject Create(string name = "Object", Transform? parent = null) => new(name, parent);
 
     public T Add<T>(string name = "Object", Transform? parent = null) where T : Component, new() => Create(name, parent).AddComponent<T>();
@@ -64,6 +71,15 @@ public sealed class TestScene : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds, float dt = Frame) => Engine.RunSeconds(seconds, dt);
 
+    /// <summary>Presses <paramref name="key"/> as a player taps it: held for one frame, released in the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.Hold(key);
+        Step();
+        Input.Release(key);
+        Step();
+    }
+
     /// <summary>Registers a scene built by code and loads it at once (its objects wake together).</summary>
     public void LoadScene(string name, Action<Engine> build)
     {
@@ -73,7 +89,15 @@ public sealed class TestScene : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
-        StaticData.Reset();
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Disposes the engine; an override resets its process-wide state after calling this.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposed) return;
+        disposed = true;
+        if (disposing) Engine.Dispose();
     }
 }

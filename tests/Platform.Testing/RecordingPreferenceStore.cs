@@ -1,6 +1,6 @@
 using Deepmaw.Platform.Prefs;
 
-namespace Deepmaw.Game.Tests.Support;
+namespace Deepmaw.Platform.Testing;
 
 /// <summary>An in-memory store that also remembers the order of writes.</summary>
 public sealed class RecordingPreferenceStore : MemoryPreferenceStore, IPreferenceStore

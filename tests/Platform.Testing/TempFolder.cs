@@ -1,4 +1,4 @@
-namespace Deepmaw.Desktop.Tests.Support;
+namespace Deepmaw.Platform.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted afterwards.</summary>
 public sealed class TempFolder : IDisposable
