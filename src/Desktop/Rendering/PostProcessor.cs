@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.Services;
 using Raylib_cs;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
-using Deepmaw.Platform.Services;
 using Raylib_cs;
 using Transform = Deepmaw.Platform.Core.Transform;
 using Material = Raylib_cs.Material;

@@ -47,7 +47,6 @@ public class FollwingAnimals : Behaviour
     /// <summary>The last measured squared distance to the player.</summary>
     public float distance;
 
-    [NonSerialized]
     private Transform? myTransform;
 
     /// <summary>The follower's animator; its bool "Walk" follows <see cref="out_of_range"/>.</summary>
@@ -56,16 +55,13 @@ public class FollwingAnimals : Behaviour
     /// <summary>What the follower swims after: the player, later the mother.</summary>
     public Transform? target;
 
-    [NonSerialized]
     private Quaternion target_rotation = Quaternion.Identity;
 
     /// <summary>The follower has met its mother.</summary>
     public bool TofindMother;
 
-    [NonSerialized]
     private float ownRotationSpeed;
 
-    [NonSerialized]
     private bool completed;
 
     public Transform MyTransform => myTransform ??= Transform;

@@ -16,7 +16,6 @@ public class allyScript : Behaviour
     /// <summary>The creature is a baby.</summary>
     public bool iAmYourChild;
 
-    [NonSerialized]
     private Rigidbody? body;
 
     protected override void Start()

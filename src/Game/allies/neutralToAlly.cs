@@ -19,7 +19,6 @@ public class neutralToAlly : Behaviour
     [Serialized]
     private float timer;
 
-    [NonSerialized]
     private SphereCollider? volume;
 
     public float Timer

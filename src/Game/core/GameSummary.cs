@@ -15,13 +15,10 @@ namespace Deepmaw.Game.Core;
 /// </summary>
 public sealed class GameSummary : Behaviour, ISummaryContributor
 {
-    [NonSerialized]
     private readonly Dictionary<string, int> spawned = new(StringComparer.Ordinal);
 
-    [NonSerialized]
     private BotController? bot;
 
-    [NonSerialized]
     private int kills;
 
     public int Kills => kills;

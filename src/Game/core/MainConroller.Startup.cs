@@ -5,7 +5,6 @@ using Deepmaw.Game.Missions;
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Player;
 using Deepmaw.Game.Population;
-using Deepmaw.Game.Screens;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Routines;
 

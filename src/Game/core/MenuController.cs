@@ -42,7 +42,7 @@ public sealed partial class MenuController : Behaviour
     /// <summary>Unlock every level whatever the progress (a designer's switch).</summary>
     [Serialized] private bool openAllLevels;
 
-    [NonSerialized] private float Spacing;
+    private float Spacing;
 
     /// <summary>Loading panel.</summary>
     public SceneObject? Loading;
@@ -56,7 +56,7 @@ public sealed partial class MenuController : Behaviour
     /// <summary>Loading bar, 0..1.</summary>
     public Slider? ProgressBar;
 
-    [NonSerialized] private GridLayoutGroup? GLG_Block;
+    private GridLayoutGroup? GLG_Block;
 
     /// <summary>Number of level buttons (set to <see cref="StaticData.MaxLevel"/> at start).</summary>
     public int CountLevels = StaticData.MaxLevel;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
-using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Core;
 
@@ -21,9 +20,9 @@ public sealed class MenuGridNavigator : Behaviour
     /// <summary>Buttons per row of a block.</summary>
     public int columns = 5;
 
-    [NonSerialized] private int selected = -1;
-    [NonSerialized] private bool wasShown;
-    [NonSerialized] private float firstPageX;
+    private int selected = -1;
+    private bool wasShown;
+    private float firstPageX;
 
     /// <summary>Index of the selected button (0 = level 1), or −1 while the grid is hidden.</summary>
     public int Selected => selected;

@@ -11,7 +11,7 @@ public sealed class MenuProgressText : Behaviour
 
     public Text? text;
 
-    [NonSerialized] private (int Reached, int Level, int Gold)? shown;
+    private (int Reached, int Level, int Gold)? shown;
 
     protected override void Update()
     {

@@ -16,10 +16,8 @@ public class ConfineBot : Behaviour
     /// <summary>Distance from this object's origin to the player's below which the object is started.</summary>
     public float canMoveWhenPlayerCloserThan = 100f;
 
-    [NonSerialized]
     private bool init;
 
-    [NonSerialized]
     private Food? food;
 
     /// <summary>Whether the object has been started.</summary>

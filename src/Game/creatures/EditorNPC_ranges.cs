@@ -16,7 +16,6 @@ public class EditorNPC_ranges : Behaviour
 
     public NPCAutoBattleRange? battle_range;
 
-    [NonSerialized]
     private readonly List<DebugSegment> segments = new();
 
     /// <summary>The segments of the last Draw calls since <see cref="ClearSegments"/>.</summary>

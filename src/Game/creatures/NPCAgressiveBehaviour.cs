@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Deepmaw.Game.Player;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Routines;
 
 namespace Deepmaw.Game.Creatures;

@@ -19,13 +19,10 @@ public class NPCAutoBattleRange : Behaviour
     /// <summary>Squared distance (units²) from this object's origin to the player within which the creature fights.</summary>
     public float agrro_range_sqr;
 
-    [NonSerialized]
     private NPCBehaviour? linked_npc;
 
-    [NonSerialized]
     private PlayerController? player;
 
-    [NonSerialized]
     private bool warnedNoCreature;
 
     /// <summary>The creature behaviour the check drives (found when the check starts).</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
@@ -16,7 +15,6 @@ public partial class NPCBehaviour
 
     public static Color DamageColor => new(1f, 0f, 0f, 1f);
 
-    [NonSerialized]
     private bool warnedNoPopup;
 
     /// <summary>A hit by the player or an ally: hp drops (never rises, never below 0), a red "-N" floats up, and the creature dies at 0 or fights back.</summary>

@@ -115,50 +115,37 @@ public partial class NPCBehaviour : Food
 
     public string hit_snd = "";
 
-    [NonSerialized]
     private bool isAttaked;
 
-    [NonSerialized]
     private PlayerController? player;
 
-    [NonSerialized]
     private Transform? _trans;
 
-    [NonSerialized]
     private float hp;
 
-    [NonSerialized]
     private Transform? target;
 
     /// <summary>Current state; after death it keeps its last value.</summary>
     public States state;
 
-    [NonSerialized]
     private float speed;
 
-    [NonSerialized]
     private Quaternion target_rotation = Quaternion.Identity;
 
-    [NonSerialized]
     private Rigidbody? _rb;
 
-    [NonSerialized]
     private bool rbLooked;
 
-    [NonSerialized]
     private float water_level = PlayerLink.DefaultWaterLevel;
 
     /// <summary>Set in the scene on mission creatures; cleared when hp reaches 0.</summary>
     public bool isQuest;
 
-    [NonSerialized]
     private bool initialised;
 
     // Stand-ins for the animator bools when the creature has no animator.
-    [NonSerialized]
     private bool agrro;
 
-    [NonSerialized]
     private bool attackRange;
 
     public Transform trans => _trans ??= Transform;

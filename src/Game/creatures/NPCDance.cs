@@ -17,7 +17,6 @@ public class NPCDance : Behaviour
     /// <summary>Per physics step the rotation moves by the fraction (step × this) of the remaining angle.</summary>
     public float rotation_speed;
 
-    [NonSerialized]
     private Quaternion target_rotation = Quaternion.Identity;
 
     /// <summary>The mission key of this swimmer; mission setup finds swimmers by it.</summary>
@@ -26,13 +25,10 @@ public class NPCDance : Behaviour
     /// <summary>What the swimmer follows (a wandering target).</summary>
     public Transform? target;
 
-    [NonSerialized]
     private Transform? myTransform;
 
-    [NonSerialized]
     private Rigidbody? body;
 
-    [NonSerialized]
     private bool bodyLooked;
 
     public Transform MyTransform => myTransform ??= Transform;

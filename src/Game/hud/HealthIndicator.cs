@@ -14,16 +14,12 @@ public class HealthIndicator : SimpleIndicator
     /// <summary>The fill sprite; its pivot decides from which end it shrinks.</summary>
     public SpriteRenderer? sr_fill;
 
-    [NonSerialized]
     private Transform? fill_trans;
 
-    [NonSerialized]
     private float base_x_scale = 1f;
 
-    [NonSerialized]
     private float x_scale = 1f;
 
-    [NonSerialized]
     private Vector3 tmp_vect = Vector3.One;
 
     /// <summary>Health fraction shown by the fill (not clamped: values beyond 0..1 over-fill or mirror it).</summary>

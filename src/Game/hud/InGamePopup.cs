@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;

@@ -19,7 +19,6 @@ public class SimpleIndicator : Behaviour
     public float anim_time = 0.5f;
 
     /// <summary>Set-up done.</summary>
-    [NonSerialized]
     protected bool inited;
 
     public bool Inited => inited;

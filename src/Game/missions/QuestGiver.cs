@@ -14,7 +14,7 @@ public class QuestGiver : Behaviour
     // quest was just completed); the giver offers again only after the player has swum out and back in.
     private const int SettleSteps = 2;
 
-    [NonSerialized] private int settling;
+    private int settling;
 
     /// <summary>Shows the giver.</summary>
     public void SetUPQGiver()

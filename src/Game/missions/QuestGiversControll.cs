@@ -28,16 +28,16 @@ public class QuestGiversControll : Behaviour
     /// <summary>The mission scene setup whose mission objects the quests show.</summary>
     public SetObjActiveOnLevel? setObj;
 
-    [NonSerialized] private TaskController? taskController;
+    private TaskController? taskController;
 
-    [NonSerialized] private int currentQ;
+    private int currentQ;
 
-    [NonSerialized] private int acceptedQ = -1;
+    private int acceptedQ = -1;
 
     // Quests completed in this scene are not offered again: playing a task uses up its counts (they are shared
     // with the stored task) and its mission object's quest items, so a second time it would either pay again at
     // once or never finish.
-    [NonSerialized] private readonly HashSet<int> completed = new();
+    private readonly HashSet<int> completed = new();
 
     /// <summary>The registered controller, or the first one among the loaded scene objects (then kept).</summary>
     public static QuestGiversControll? Instance

@@ -11,7 +11,7 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public class QuestItem : Behaviour
 {
-    [NonSerialized] private Food? food;
+    private Food? food;
 
     protected override void Start()
     {

@@ -59,19 +59,14 @@ public partial class TaskController : Behaviour
     public SetObjActiveOnLevel? SOAL;
 
     /// <summary>The copy of the stored task being played.</summary>
-    [NonSerialized]
     protected Task current_task = new();
 
-    [NonSerialized]
     private int total_req;
 
-    [NonSerialized]
     private bool correct_zone;
 
-    [NonSerialized]
     private BotController? spawner;
 
-    [NonSerialized]
     private bool warnedNoPopup;
 
     /// <summary>The current task is complete.</summary>

@@ -28,19 +28,14 @@ public class CameraController : Behaviour
 
     public bool CombinedMovement = true;
 
-    [NonSerialized]
     private Vector2 _mousePos;
 
-    [NonSerialized]
     private Vector3 _moveVector;
 
-    [NonSerialized]
     private float _xMove;
 
-    [NonSerialized]
     private float _yMove;
 
-    [NonSerialized]
     private float _zMove;
 
     /// <summary>The last move applied, world units.</summary>

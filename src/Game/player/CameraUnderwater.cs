@@ -41,16 +41,12 @@ public class CameraUnderwater : Behaviour
 
     public AudioClip? abovewater_music;
 
-    [NonSerialized]
     private bool underwater_prev_frame;
 
-    [NonSerialized]
     private List<SceneObject> above_water_objects = new();
 
-    [NonSerialized]
     private List<SceneObject> under_water_objects = new();
 
-    [NonSerialized]
     private bool warnedNoPlayer;
 
     /// <summary>The player is below the sea level plus the camera offset (exactly at it counts as above).</summary>

@@ -9,7 +9,6 @@ public class CullDistances : Behaviour
     /// <summary>One culling distance per rendering layer (index = layer).</summary>
     public float[] distances = Array.Empty<float>();
 
-    [NonSerialized]
     private Camera? cam;
 
     protected override void Update()

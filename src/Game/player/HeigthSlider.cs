@@ -16,13 +16,10 @@ public class HeigthSlider : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Input axis that moves the slider from the keyboard or gamepad; empty for touch only.</summary>
     public string axis = InputSystem.Height;
 
-    [NonSerialized]
     private bool interracting;
 
-    [NonSerialized]
     private bool axisHeld;
 
-    [NonSerialized]
     private float stored;
 
     /// <summary>A finger is on the slider.</summary>

@@ -15,10 +15,8 @@ public class Indicator : Behaviour
     /// <summary>Plays the low-value warning through its bool "LOW".</summary>
     public Animator? anim;
 
-    [NonSerialized]
     private float value;
 
-    [NonSerialized]
     private bool panic;
 
     /// <summary>Last value shown, 0..1.</summary>

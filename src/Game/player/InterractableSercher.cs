@@ -11,7 +11,6 @@ namespace Deepmaw.Game.Player;
 /// </summary>
 public class InterractableSercher : Behaviour
 {
-    [NonSerialized]
     private readonly Dictionary<IInterractable, int> inside = new(ReferenceEqualityComparer.Instance);
 
     private event Action<IInterractable>? OnObjectEnter;

@@ -16,7 +16,6 @@ public partial class PlayerController
     /// <summary>Chance of a doubled bite above <see cref="CriticalBiteLevel"/>.</summary>
     public const float CriticalBiteChance = 0.2f;
 
-    [NonSerialized]
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
 
     /// <summary>Times <see cref="Death"/> ran in this scene.</summary>

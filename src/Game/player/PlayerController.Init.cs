@@ -10,13 +10,10 @@ namespace Deepmaw.Game.Player;
 
 public partial class PlayerController
 {
-    [NonSerialized]
     private BotController? deathSource;
 
-    [NonSerialized]
     private bool initialised;
 
-    [NonSerialized]
     private List<string> missingReferences = new();
 
     /// <summary>Scene references <see cref="Init"/> found empty (the player runs without them).</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
@@ -25,13 +24,10 @@ public partial class PlayerController
     /// <summary>A leap starts only from this depth below the surface or higher.</summary>
     public const float JumpDepth = 2.5f;
 
-    [NonSerialized]
     private bool dashing;
 
-    [NonSerialized]
     private float dashRestoreMultiplier = 1f;
 
-    [NonSerialized]
     private float dashRestoreAnimSpeed = 1f;
 
     /// <summary>A dash is running.</summary>

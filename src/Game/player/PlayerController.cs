@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Animation;
@@ -142,34 +141,25 @@ public partial class PlayerController : Behaviour
 
     public AudioClip? drink_snd;
 
-    [NonSerialized]
     private Vector2 joystic_value;
 
-    [NonSerialized]
     private float motion_speed;
 
-    [NonSerialized]
     private Transform? trans;
 
-    [NonSerialized]
     private bool jumping;
 
-    [NonSerialized]
     private Rigidbody? rb;
 
-    [NonSerialized]
     private List<IInterractable> linked_ojects = new();
 
-    [NonSerialized]
     private Dictionary<StatType, Indicator?> indicators = new();
 
-    [NonSerialized]
     private PlayerStats? stats;
 
     /// <summary>Forward speed factor, raised during a dash; followers copy it.</summary>
     public float speed_multipler = 1f;
 
-    [NonSerialized]
     private bool ally_info_popup_enable = true;
 
     /// <summary>The player set by <see cref="Init"/> (else the first one in the loaded scenes).</summary>

@@ -24,7 +24,6 @@ public class UnderwaterEffect : ImageEffect
     /// <summary>Tint colour.</summary>
     public Color m_BlendColor = new(0.086f, 0.216f, 0.714f, 1f);
 
-    [NonSerialized]
     private Material? m_UnderwaterMaterial;
 
     /// <summary>The material built from the shader at start; null without a shader.</summary>

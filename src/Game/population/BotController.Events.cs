@@ -7,10 +7,8 @@ public partial class BotController
 {
     // Creatures and food items whose events the controller listens to. Kept across Init so a handler is never
     // attached twice: every death reaches OnDeath once, however often a creature was initialised or re-spawned.
-    [NonSerialized]
     private readonly HashSet<NPCBehaviour> listened = new(ReferenceEqualityComparer.Instance);
 
-    [NonSerialized]
     private readonly HashSet<Food> eatListened = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Listens to <paramref name="npc"/>'s death and removal, once per creature.</summary>

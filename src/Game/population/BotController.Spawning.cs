@@ -21,7 +21,6 @@ public partial class BotController
     // The lower ray starts just under the surface it continues from, so it does not stop at that surface.
     private const float LowerRayStartOffset = 0.01f;
 
-    [NonSerialized]
     private bool warnedNoPlayer;
 
     private IEnumerator cr_SpawnCD()

@@ -45,16 +45,12 @@ public partial class BotController : Behaviour
     /// <summary>Pool key of the debug spawn command; "" means a random key of <see cref="keys"/>.</summary>
     public string Key = "";
 
-    [NonSerialized]
     private MonoPull? pull;
 
-    [NonSerialized]
     private List<NPCNode> objects_spawned = new();
 
-    [NonSerialized]
     private List<NPCNode> all_inited_npc = new();
 
-    [NonSerialized]
     private Transform? player;
 
     /// <summary>The controller of the running scene: the one that ran <see cref="Init"/>, else the first one found.</summary>

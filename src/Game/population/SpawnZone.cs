@@ -45,10 +45,8 @@ public class SpawnZone : Behaviour
     /// <summary>Pool keys the zone draws from, with equal chance.</summary>
     public string[] allowed_objects_keys = Array.Empty<string>();
 
-    [NonSerialized]
     private MonoPull? pull;
 
-    [NonSerialized]
     private List<SceneObject> objects_spawned = new();
 
     /// <summary>What the zone has placed and not yet given back, in order of placement.</summary>

@@ -21,7 +21,6 @@ public sealed class SurfaceRider : Behaviour
     /// <summary>Differences larger than this (metres) are closed at once.</summary>
     public float snapDistance = 2f;
 
-    [NonSerialized]
     private NPCBehaviour? npc;
 
     protected override void Awake() => npc = GetComponent<NPCBehaviour>();

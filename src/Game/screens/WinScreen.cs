@@ -28,7 +28,7 @@ public class WinScreen : Behaviour
 
     [Serialized] private float money_anim_time = 1f;
 
-    [NonSerialized] private int reward;
+    private int reward;
 
     /// <summary>The reward being shown.</summary>
     public int Reward => reward;

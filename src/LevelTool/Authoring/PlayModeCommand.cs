@@ -1,4 +1,3 @@
-using Deepmaw.LevelTool.Commands;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.LevelTool.Authoring;

@@ -19,7 +19,6 @@ public sealed class AnimationClip : IAsset
 
     public List<AnimationTrack> Tracks = new();
 
-    [NonSerialized]
     private AnimationEvent[] sortedEvents = Array.Empty<AnimationEvent>();
 
     public AnimationClip()

@@ -1,4 +1,3 @@
-using Deepmaw.Platform.Scenes;
 
 namespace Deepmaw.Platform.Core;
 

@@ -17,6 +17,9 @@ public sealed class EngineOptions
 
     public bool DevelopmentBuild { get; init; }
 
-    /// <summary>Folder scene files are read from; null = "content/scenes" next to the running assembly.</summary>
+    /// <summary>
+    /// The content folder: scene files are read from its <c>scenes</c> folder, sound clips from <c>sound</c>,
+    /// level data from <c>levels</c>. Null = the <c>content</c> folder next to the running assembly.
+    /// </summary>
     public string? ContentRoot { get; init; }
 }

@@ -17,7 +17,6 @@ public class ImageEffect : Behaviour
     /// <summary>Initial shader inputs; code changes them later through <see cref="Material"/>.</summary>
     public List<ShaderParameter> Parameters = new();
 
-    [NonSerialized]
     private Material? material;
 
     /// <summary>The material of this effect, built on first use from <see cref="Shader"/> and <see cref="Parameters"/>.</summary>

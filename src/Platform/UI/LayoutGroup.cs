@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 

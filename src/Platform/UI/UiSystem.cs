@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 
 namespace Deepmaw.Platform.UI;
 

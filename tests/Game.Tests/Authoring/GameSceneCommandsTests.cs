@@ -2,7 +2,6 @@ using Deepmaw.Game.Missions;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.LevelTool;
 using Deepmaw.LevelTool.Authoring;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Scenes.Files;
 
 namespace Deepmaw.Game.Tests.Authoring;

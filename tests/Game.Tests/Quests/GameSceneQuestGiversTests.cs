@@ -4,7 +4,6 @@ using Deepmaw.Game.Tests.Scene;
 using Deepmaw.Game.Tests.Screens;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.LevelTool.Scenes.Game;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
 
 namespace Deepmaw.Game.Tests.Quests;

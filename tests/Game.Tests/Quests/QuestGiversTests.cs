@@ -4,7 +4,6 @@ using Deepmaw.Game.Population;
 using Deepmaw.Platform.UI;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Tests.Support;
-using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Game.Tests.Quests;
 

@@ -7,7 +7,6 @@ using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
-using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.Scene;

@@ -1,7 +1,6 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Screens;
 using Deepmaw.Game.Tests.Support;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.UI;
 using static Deepmaw.Game.Tests.Support.GameSceneFakes;
 

@@ -1,5 +1,4 @@
 using Deepmaw.Game.Monetisation;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Tests.Support;

@@ -5,7 +5,6 @@ using Deepmaw.Game.Missions;
 using Deepmaw.Game.Tests.Creatures;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
-using Deepmaw.Platform.Services;
 using Task = Deepmaw.Game.Missions.Task;
 
 namespace Deepmaw.Game.Tests.Variants;

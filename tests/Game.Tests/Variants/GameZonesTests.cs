@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Content.Terrain;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Scene;

@@ -1,7 +1,6 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Tests.Support;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 using static Deepmaw.Game.Tests.Support.GameSceneFakes;
 

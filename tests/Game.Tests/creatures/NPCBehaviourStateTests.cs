@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Game.Creatures;
-using Deepmaw.Game.Population;
 using Deepmaw.Platform.Maths;
 using static Deepmaw.Game.Creatures.NPCBehaviour;
 

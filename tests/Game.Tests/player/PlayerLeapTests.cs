@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Game.Core;
 using Deepmaw.Game.Player;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Maths;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 

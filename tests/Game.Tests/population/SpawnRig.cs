@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Player;
 using Deepmaw.Game.Population;
-using Deepmaw.Game.Tests.Creatures;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;

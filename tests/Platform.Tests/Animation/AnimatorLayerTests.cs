@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepmaw.Platform.Animation;
-using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Platform.Tests.Animation;
 

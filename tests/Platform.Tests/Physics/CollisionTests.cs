@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Platform.Tests.Physics;

@@ -76,7 +76,7 @@ public sealed class UiScene : IDisposable
         Up(screen);
     }
 
-    /// <summary>Screen point of the window's centre offset by <paramref name="offset"/> pixels.</summary>
+    /// <summary>Screen point of the window's centre moved by (<paramref name="dx"/>, <paramref name="dy"/>) pixels.</summary>
     public Vector2 Centre(float dx = 0f, float dy = 0f) => Ui.WindowSize * 0.5f + new Vector2(dx, dy);
 
     public void Dispose() => T.Dispose();

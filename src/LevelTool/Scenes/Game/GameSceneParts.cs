@@ -3,7 +3,6 @@ using Deepmaw.Game.Hud;
 using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
-using Deepmaw.Platform.UI;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
 

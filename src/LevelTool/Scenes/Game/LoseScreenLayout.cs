@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Maths;
-using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.LevelTool.Scenes.Game;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Deepmaw.Content.Terrain;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Missions;
