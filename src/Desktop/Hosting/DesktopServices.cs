@@ -1,13 +1,12 @@
-using Deepmaw.Game.Monetisation;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Desktop.Hosting;
 
 /// <summary>
-/// The desktop's services: the house ad network always (it is local); with <c>online</c> (a window) also the real
-/// HTTP client, network time and address opener. Headless runs keep the engine's offline stand-ins, so a scripted
-/// run never reaches the network or starts a browser. Disposing frees the network clients.
+/// The desktop's network services: with <c>online</c> (a window) the real HTTP client, network time and address
+/// opener. Headless runs keep the engine's offline stand-ins, so a scripted run never reaches the network or starts
+/// a browser. Disposing frees the network clients.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -20,8 +19,6 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Install(Engine engine, bool online)
     {
         var s = new DesktopServices();
-        // Without a window nobody can close an ad, so a headless run closes each one when its countdown ends.
-        HouseAdNetwork.Install(engine).AutoClose = !online;
         if (online)
         {
             ServiceRegistry services = engine.Services;

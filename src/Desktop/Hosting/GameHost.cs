@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Deepmaw.Desktop.Cli;
+using Deepmaw.Game;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.Services;
@@ -50,6 +51,8 @@ public sealed class GameHost(HostSettings settings)
         SceneSources.Register(engine);
         engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
         using DesktopServices services = DesktopServices.Install(engine, online: !settings.Headless);
+        // The house ads are local, so a headless run has them too; nobody can close them there.
+        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = settings.Headless });
         log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}, data folder {dataFolder}");
 
         IFrameDriver driver;

@@ -6,10 +6,5 @@ namespace Deepmaw.Desktop.Hosting;
 /// <summary>Where the host finds scenes by name: the scene files in content/scenes next to the executable.</summary>
 public static class SceneSources
 {
-    public static void Register(Engine engine)
-    {
-        // The Game scene's animator controllers are code-defined assets its file refers to by name.
-        Game.Scene.GameAnimators.Register(engine.Assets);
-        engine.Scenes.AddSource(new FileSceneSource(engine));
-    }
+    public static void Register(Engine engine) => engine.Scenes.AddSource(new FileSceneSource(engine));
 }

@@ -1,3 +1,4 @@
+using Deepmaw.Game;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Scenes.Files;
 using Deepmaw.Platform.Services;
@@ -27,7 +28,7 @@ public sealed class SceneEditSession : IDisposable
         var engine = new Engine(new EngineOptions { Log = log, RethrowExceptions = true });
         try
         {
-            AuthoringAssets.Register(engine);
+            GameModule.Install(engine);
             PreparedSceneFile prepared = SceneFileReader.ReadFile(file, log);
             engine.BeginBatch();
             prepared.Instantiate(engine);

@@ -1,3 +1,4 @@
+using Deepmaw.Game;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Scenes.Files;
@@ -26,7 +27,7 @@ public sealed class ScenePlaySession : IDisposable
         try
         {
             engine.Services.Prefs = new MemoryPreferenceStore();
-            AuthoringAssets.Register(engine);
+            GameModule.Install(engine);
             PreparedSceneFile prepared = SceneFileReader.ReadFile(file, log);
             engine.Scenes.Code.Register(prepared.Name, prepared.Build);
             engine.Scenes.LoadSceneNow(prepared.Name);

@@ -1,4 +1,5 @@
 using Deepmaw.Content.Sound;
+using Deepmaw.Game;
 using Deepmaw.LevelTool.Scenes;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Scenes.Files;
@@ -54,6 +55,7 @@ public sealed class BuildCommand(string? contentFolder, string? only, TextWriter
     {
         var problems = new MemoryLogSink();
         using var engine = new Engine(new EngineOptions { Log = new Log(problems), ContentRoot = contentFolder });
+        GameModule.Install(engine);
         // Saved as authored: the batch stays open, so no component wakes and changes the level before it is written.
         engine.BeginBatch();
         builder.Build(engine);

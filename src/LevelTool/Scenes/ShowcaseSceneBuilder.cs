@@ -61,7 +61,6 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     public void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Deepmaw.Game.Core.GameLayers.Define();
         AddRenderSettings();
         AddSun();
         AddCamera();

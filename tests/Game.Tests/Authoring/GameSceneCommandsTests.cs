@@ -1,7 +1,6 @@
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.LevelTool;
-using Deepmaw.LevelTool.Authoring;
 using Deepmaw.Platform.Scenes.Files;
 
 namespace Deepmaw.Game.Tests.Authoring;
@@ -50,7 +49,6 @@ public class GameSceneCommandsTests
     private static string[] TaskList(string file, string content)
     {
         using var t = new GameTestScene(contentRoot: content);
-        AuthoringAssets.Register(t.Engine);
         t.Engine.BeginBatch();
         SceneFileReader.ReadFile(file, t.Log).Instantiate(t.Engine);
         TaskController tasks = t.Engine.Scenes.FindFirst<TaskController>(includeInactive: true)!;

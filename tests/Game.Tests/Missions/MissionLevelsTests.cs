@@ -94,7 +94,6 @@ public class MissionLevelsTests(ITestOutputHelper output)
         PreparedSceneFile scene = Scene.Value;
         var t = new GameTestScene(rethrow: false);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = level, Headless = true };
-        AuthoringAssets.Register(t.Engine);
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, scene.Build);
         t.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
         return t;

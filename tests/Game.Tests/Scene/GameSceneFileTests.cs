@@ -1,5 +1,4 @@
 using Deepmaw.Game.Population;
-using Deepmaw.Game.Scene;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.LevelTool.Scenes.Game;
 using Deepmaw.Platform.Scenes.Files;
@@ -22,7 +21,6 @@ public class GameSceneFileTests
 
             using var t = new GameTestScene(contentRoot: GameSceneFixture.ContentRoot);
             t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true };
-            GameAnimators.Register(t.Engine.Assets);
             t.Engine.Scenes.AddSource(new FileSceneSource(folder, t.Log));
             t.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
             t.Step(1200);
@@ -44,6 +42,7 @@ public class GameSceneFileTests
         Assert.True(File.Exists(committed), $"{committed} is missing: run deepmaw-level build");
 
         using var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Log = new Log(new MemoryLogSink()), ContentRoot = content });
+        GameModule.Install(engine);
         // As the level tool saves it: built inside a batch that stays open, so nothing wakes before it is written.
         engine.BeginBatch();
         new GameSceneBuilder().Build(engine);

@@ -4,8 +4,9 @@ using Deepmaw.Platform.Prefs;
 namespace Deepmaw.Game.Tests.Support;
 
 /// <summary>
-/// The test engine for a game test. The process-wide progress store starts from a fresh process's values and is
-/// reset again at the end, so tests do not leak progress into each other.
+/// The test engine for a game test, with the game installed as the hosts install it (without house ads). The
+/// process-wide progress store starts from a fresh process's values and is reset again at the end, so tests do not
+/// leak progress into each other.
 /// </summary>
 public sealed class GameTestScene : TestScene
 {
@@ -14,6 +15,7 @@ public sealed class GameTestScene : TestScene
         : base(seed, rethrow, development, prefs, contentRoot)
     {
         StaticData.Reset();
+        GameModule.Install(Engine);
     }
 
     protected override void Dispose(bool disposing)

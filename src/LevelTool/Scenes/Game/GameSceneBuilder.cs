@@ -1,6 +1,6 @@
 using Deepmaw.Content.Terrain;
+using Deepmaw.Game;
 using Deepmaw.Game.Core;
-using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
@@ -21,8 +21,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameLayers.Define();
-        GameAnimators.Register(engine.Assets);
+        if (!GameModule.IsInstalled(engine)) throw new InvalidOperationException("the Game scene is built in an engine the game is installed in (GameModule.Install)");
         var terrain = new TerrainBuilder();
         var parts = new GameSceneParts();
 

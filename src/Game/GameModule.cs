@@ -1,0 +1,37 @@
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Monetisation;
+using Deepmaw.Game.Scene;
+using Deepmaw.Platform.Animation;
+using Deepmaw.Platform.Core;
+
+namespace Deepmaw.Game;
+
+/// <summary>
+/// The one way a host puts the game into an engine: the game's named layers, its code-defined assets (the
+/// animator controllers the scene files name) and its services. The desktop host, the headless run, the level
+/// tool and the tests call <see cref="Install"/> once on a fresh engine, before the first scene loads or is built,
+/// so every scene object wakes with the same services for its whole life.
+/// </summary>
+public static class GameModule
+{
+    /// <summary>Installs the game into <paramref name="engine"/>; a second install, or one after objects exist, is refused.</summary>
+    public static void Install(Engine engine, GameModuleOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        options ??= new GameModuleOptions();
+        if (IsInstalled(engine)) throw new InvalidOperationException("the game is already installed in this engine");
+        if (engine.AllObjects().Any()) throw new InvalidOperationException("install the game before the first scene loads: this engine already has scene objects");
+
+        GameLayers.Define();
+        GameAnimators.Register(engine.Assets);
+        // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
+        if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
+    }
+
+    /// <summary>Whether <see cref="Install"/> ran on <paramref name="engine"/> (the game's assets are there).</summary>
+    public static bool IsInstalled(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Assets.TryGet(GameAnimators.PlayerController, out AnimatorController? _);
+    }
+}
