@@ -4,8 +4,8 @@ namespace Deepmaw.Platform.Animation;
 
 /// <summary>
 /// The engine's animation subsystem: keeps the active and enabled animators, in the order they were turned
-/// on, and advances each once per frame after the frame callbacks and routines (scaled time, or real frame
-/// time for <see cref="AnimatorUpdateMode.UnscaledTime"/>).
+/// on, and advances each once per frame after the frame callbacks and routines (see <see cref="Engine.Step"/>;
+/// scaled time, or real frame time for <see cref="AnimatorUpdateMode.UnscaledTime"/>).
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
@@ -16,7 +16,8 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>Active and enabled animators (renderers read their poses from here).</summary>
     public IReadOnlyList<Animator> Animators => animators;
 
-    protected internal override void AfterUpdate(float dt)
+    /// <summary>Advances every active animator; <paramref name="dt"/> is the scaled frame time.</summary>
+    internal void Advance(float dt)
     {
         if (dirty)
         {

@@ -239,7 +239,8 @@ public sealed class AudioSystem : EngineSystem
         return false;
     }
 
-    protected internal override void BeginFrame()
+    /// <summary>Advances the back end and the play position of every sounding source by the unscaled frame time.</summary>
+    internal void AdvancePlayback()
     {
         if (paused) return;
         float dt = Engine.Time.UnscaledDeltaTime;
@@ -253,7 +254,8 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    protected internal override void EndFrame()
+    /// <summary>After the frame's callbacks: sources whose sound ended stop, the others pass their settings to their voices.</summary>
+    internal void SettleSources()
     {
         for (int i = sounding.Count - 1; i >= 0; i--)
         {

@@ -5,19 +5,11 @@ using Deepmaw.Platform.Routines;
 namespace Deepmaw.Platform.Core;
 
 /// <summary>
-/// A component with per-frame logic. One rendered frame calls, in this order:
-/// <list type="number">
-/// <item><see cref="Start"/> for behaviours that became active and enabled since the last frame (once in their life);</item>
-/// <item>zero or more physics steps, each: <see cref="FixedUpdate"/> on every behaviour, the physics world step,
-/// trigger and collision callbacks, then routines waiting for a physics step;</item>
-/// <item><see cref="Update"/> on every behaviour;</item>
-/// <item>routines waiting for the next frame or for seconds of scaled time, and delayed calls that are due;</item>
-/// <item>animators advance (state hooks, animation events);</item>
-/// <item><see cref="LateUpdate"/> on every behaviour;</item>
-/// <item>buffered destroys, then a buffered scene load.</item>
-/// </list>
-/// Behaviours are called in the order they were first enabled. A behaviour created during a frame gets its
-/// <see cref="Start"/> at the next frame's beginning (or before the next physics step).
+/// A component with per-frame logic: <see cref="Start"/> once in its life, then <see cref="FixedUpdate"/> every
+/// physics step, <see cref="Update"/> every frame and <see cref="LateUpdate"/> after the animators, at the points
+/// of the frame listed on <see cref="Engine.Step"/>. Behaviours are called in the order they were first enabled.
+/// A behaviour enabled during a frame gets its <see cref="Start"/> at the next start point of the frame (after the
+/// posted callbacks, after each physics step), else at the beginning of the next frame.
 /// </summary>
 public abstract class Behaviour : Component
 {

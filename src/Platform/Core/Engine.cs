@@ -14,7 +14,7 @@ namespace Deepmaw.Platform.Core;
 
 /// <summary>
 /// One running game: its scenes, time, routines, subsystems and services. <see cref="Step"/> runs one frame
-/// (order on <see cref="Behaviour"/>). Everything runs on the thread that steps it; the engine that was created
+/// (the frame order is documented there). Everything runs on the thread that steps it; the engine that was created
 /// or made current last on a thread is that thread's <see cref="Current"/>, which scene objects created
 /// without an explicit parent join.
 /// </summary>
@@ -40,6 +40,8 @@ public sealed class Engine : IDisposable
         Services = new ServiceRegistry(Options);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this, Options.ContentRoot);
+        // Each system is called at its own point of the frame by Step, so the order of these lines does not
+        // matter; they only decide the order in which component changes are announced (see EngineSystem).
         Input = AddSystem(new InputSystem());
         Ui = AddSystem(new UiSystem());
         Physics = AddSystem(new PhysicsSystem());
@@ -93,7 +95,7 @@ public sealed class Engine : IDisposable
 
     public void MakeCurrent() => current = this;
 
-    public T AddSystem<T>(T system) where T : EngineSystem
+    private T AddSystem<T>(T system) where T : EngineSystem
     {
         systems.Add(system);
         system.Attach(this);
@@ -102,12 +104,39 @@ public sealed class Engine : IDisposable
 
     public T? GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
 
-    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="frameSeconds"/> unscaled seconds. This is the one frame order that
+    /// behaviours, systems and the game rely on:
+    /// <list type="number">
+    /// <item><b>Input</b>: the input back end is polled; keys, buttons, axes and the pointer hold this frame's state.</item>
+    /// <item><b>UI events</b>: UI layout is refreshed, the pointer is hit-tested and its events are sent
+    /// (enter/exit, down, initialise-drag, begin-drag, drag, up, click, end-drag), then button shortcuts fire.
+    /// Click handlers therefore run before any behaviour callback of the frame.</item>
+    /// <item><b>Audio clocks</b>: playing sources advance by the unscaled frame time.</item>
+    /// <item><b>Posted callbacks</b>: work handed to the main-thread dispatcher from other threads.</item>
+    /// <item><b>Start</b> of every behaviour enabled since the last frame, including ones the steps above created.</item>
+    /// <item><b>Physics steps</b>: as many as the scaled frame time owes (<see cref="GameTime.FixedDeltaTime"/> each,
+    /// none while the time scale is 0), each running <see cref="Behaviour.FixedUpdate"/> on every behaviour, the
+    /// physics world step with its trigger and collision callbacks, the routines waiting for a physics step, and
+    /// then Start of behaviours created during the step.</item>
+    /// <item><b>Update</b> on every behaviour.</item>
+    /// <item><b>Routines</b> waiting for the next frame or for seconds of scaled time, and delayed calls that are due.</item>
+    /// <item><b>Animators</b> advance (state hooks, animation events).</item>
+    /// <item><b>LateUpdate</b> on every behaviour.</item>
+    /// <item><b>UI layout</b> again and selectable tints, so a draw list built after the frame shows this frame's
+    /// state; then <b>audio</b>: finished sources stop and source settings reach their voices.</item>
+    /// <item><b>Destroys</b> buffered during the frame, then a buffered <b>scene load</b>, then the destroys it caused.</item>
+    /// </list>
+    /// Behaviours are called in the order they were first enabled. Rendering is not part of the frame: the host
+    /// draws after <see cref="Step"/> returns.
+    /// </summary>
     public void Step(float frameSeconds)
     {
         MakeCurrent();
         int steps = Time.BeginFrame(frameSeconds);
-        foreach (EngineSystem s in systems) Guard(s, "BeginFrame", s.BeginFrame);
+        Guard(Input, nameof(InputSystem.PollFrame), Input.PollFrame);
+        Guard(Ui, nameof(UiSystem.ProcessEvents), Ui.ProcessEvents);
+        Guard(Audio, nameof(AudioSystem.AdvancePlayback), Audio.AdvancePlayback);
         Services.MainThread.RunPending(e => ReportException(Services.MainThread, "posted callback", e));
         RunPendingStarts();
         for (int i = 0; i < steps; i++)
@@ -115,7 +144,7 @@ public sealed class Engine : IDisposable
             Time.BeginFixedStep();
             RunPhase(Phase.FixedUpdate);
             float fdt = Time.FixedDeltaTime;
-            foreach (EngineSystem s in systems) Guard(s, "FixedStep", () => s.FixedStep(fdt));
+            Guard(Physics, nameof(PhysicsSystem.Step), () => Physics.Step(fdt));
             Routines.ResumeAfterFixedStep();
             Time.EndFixedStep();
             RunPendingStarts();
@@ -123,9 +152,10 @@ public sealed class Engine : IDisposable
         RunPhase(Phase.Update);
         Routines.ResumeAfterUpdate();
         float dt = Time.FrameDeltaTime;
-        foreach (EngineSystem s in systems) Guard(s, "AfterUpdate", () => s.AfterUpdate(dt));
+        Guard(Animation, nameof(AnimationSystem.Advance), () => Animation.Advance(dt));
         RunPhase(Phase.LateUpdate);
-        foreach (EngineSystem s in systems) Guard(s, "EndFrame", s.EndFrame);
+        Guard(Ui, nameof(UiSystem.RefreshAfterFrame), Ui.RefreshAfterFrame);
+        Guard(Audio, nameof(AudioSystem.SettleSources), Audio.SettleSources);
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         ProcessDestroys();

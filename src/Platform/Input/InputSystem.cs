@@ -123,7 +123,8 @@ public sealed class InputSystem : EngineSystem
         foreach ((object s, string a) in virtualAxes.Keys.Where(k => ReferenceEquals(k.Source, source)).ToList()) virtualAxes.Remove((s, a));
     }
 
-    protected internal override void BeginFrame()
+    /// <summary>Polls the back end for this frame's state (first thing in a frame) and advances the axes.</summary>
+    internal void PollFrame()
     {
         (previous, current) = (current, previous);
         current.CopyFrom(previous);

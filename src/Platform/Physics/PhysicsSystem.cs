@@ -10,7 +10,7 @@ namespace Deepmaw.Platform.Physics;
 /// <summary>
 /// The engine's physics, on a Jitter2 world created when the first collider or rigid body is enabled.
 /// <para>
-/// Each physics step (<see cref="FixedStep"/>, after every FixedUpdate): colliders are attached to their rigid
+/// Each physics step (<see cref="Step"/>, after every FixedUpdate): colliders are attached to their rigid
 /// bodies or made static, shapes follow changed fields and scales, transforms moved by code are pushed into the
 /// bodies (dynamic and static ones are placed there, kinematic ones get the velocity that takes them there within
 /// the step), the world advances by the step in <see cref="SubstepCount"/> substeps, dynamic bodies write their
@@ -159,7 +159,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     protected internal override void ComponentDestroyed(Component component) => ComponentDisabled(component);
 
-    protected internal override void FixedStep(float dt)
+    /// <summary>One physics step of <paramref name="dt"/> seconds (what it does is described on the type).</summary>
+    internal void Step(float dt)
     {
         if (world == null || dt <= 0f) return;
         stepWatch.Restart();

@@ -6,10 +6,9 @@ namespace Deepmaw.Platform.UI;
 /// <summary>
 /// The engine's UI: lays out every root canvas against the window (size from the input back end), sends pointer
 /// events to the topmost element under the pointer and builds the draw list for the renderer.
-/// <para>Frame order: in <see cref="BeginFrame"/> (after input is polled, before any behaviour) layout is refreshed,
-/// the pointer is hit-tested and events are sent (enter/exit, down, initialise-drag, begin-drag, drag, up, click,
-/// end-drag), then button shortcuts fire; in <see cref="EndFrame"/> (after the late-frame callbacks) layout is computed
-/// again and selectable tints applied, so <see cref="BuildDrawList"/> after the frame sees this frame's state.</para>
+/// <para>It runs twice a frame (see <see cref="Engine.Step"/>): <see cref="ProcessEvents"/> right after input is
+/// polled, before any behaviour, and <see cref="RefreshAfterFrame"/> after the late-frame callbacks, so
+/// <see cref="BuildDrawList"/> after the frame sees this frame's state.</para>
 /// <para>Screen space is pixels with the origin at the bottom-left, y up (a root canvas's world space); the draw list
 /// is in window pixels, origin top-left, y down.</para>
 /// </summary>
@@ -51,7 +50,11 @@ public sealed partial class UiSystem : EngineSystem
 
     protected internal override void ComponentDestroyed(Component component) => Forget(component);
 
-    protected internal override void BeginFrame()
+    /// <summary>
+    /// Refreshes layout, hit-tests the pointer and sends its events (enter/exit, down, initialise-drag, begin-drag,
+    /// drag, up, click, end-drag), then fires button shortcuts and applies selectable tints.
+    /// </summary>
+    internal void ProcessEvents()
     {
         UpdateLayout();
         ProcessPointer();
@@ -59,7 +62,8 @@ public sealed partial class UiSystem : EngineSystem
         ApplyTints();
     }
 
-    protected internal override void EndFrame()
+    /// <summary>Lays out again and applies selectable tints after the frame's callbacks changed the tree.</summary>
+    internal void RefreshAfterFrame()
     {
         UpdateLayout();
         ApplyTints();
