@@ -46,7 +46,7 @@ public static class GameSceneFakes
 
         public void Set(int reward, bool free)
         {
-            current_task = new Game.Missions.Task { reward = reward };
+            current_task = new Deepmaw.Game.Missions.Task { reward = reward };
             freeMission = free;
         }
     }

@@ -222,7 +222,7 @@ public class NPCBehaviourDeathTests
     {
         public FixedTask With(TaskAction action)
         {
-            current_task = new Game.Missions.Task { action_req = action };
+            current_task = new Deepmaw.Game.Missions.Task { action_req = action };
             return this;
         }
 

@@ -109,6 +109,6 @@ public class InGamePopupTests
 
     private static class MainControllerColors
     {
-        public static Color Gold => Game.Core.MainConroller.RewardColor;
+        public static Color Gold => Deepmaw.Game.Core.MainConroller.RewardColor;
     }
 }

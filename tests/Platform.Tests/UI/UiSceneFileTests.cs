@@ -52,7 +52,7 @@ public class UiSceneFileTests
         var label = new SceneObject("Label", next.Transform);
         Text text = label.AddComponent<Text>();
         text.Value = "Next";
-        text.Alignment = Rendering.TextAnchor.LowerRight;
+        text.Alignment = Deepmaw.Platform.Rendering.TextAnchor.LowerRight;
 
         var fillObj = new SceneObject("Fill", canvas.Transform);
         RectTransform fill = fillObj.AddComponent<RectTransform>();

@@ -1,0 +1,6 @@
+namespace Deepmaw.Platform.Tests.Scenes.Files.Fixtures;
+
+public sealed class ObjectBox
+{
+    public ObjectBox? inner;
+}

@@ -1,0 +1,6 @@
+namespace Deepmaw.Platform.Tests.Scenes.Files.Fixtures;
+
+public class Reward
+{
+    public int amount;
+}

@@ -1,6 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public sealed class GoldReward : Reward
-{
-    public bool doubled;
-}

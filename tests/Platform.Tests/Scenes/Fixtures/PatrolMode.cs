@@ -1,8 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public enum PatrolMode
-{
-    Idle,
-    Circle,
-    PingPong,
-}

@@ -1,3 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public readonly record struct ReadonlyPair(string Key, int Amount);

@@ -1,6 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public class Reward
-{
-    public int amount;
-}

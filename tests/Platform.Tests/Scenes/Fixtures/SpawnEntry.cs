@@ -1,8 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public sealed class SpawnEntry
-{
-    public string kind = "";
-    public int count;
-    public float weight = 1f;
-}

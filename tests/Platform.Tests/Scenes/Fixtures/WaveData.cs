@@ -1,8 +1,0 @@
-namespace Deepmaw.Platform.Tests.Scenes.Fixtures;
-
-public sealed class WaveData
-{
-    public string name = "";
-    public List<SpawnEntry> spawns = new();
-    public float[] delays = [];
-}
