@@ -8,9 +8,9 @@ namespace Deepmaw.Game;
 
 /// <summary>
 /// The one way a host puts the game into an engine: the game's named layers, its code-defined assets (the
-/// animator controllers the scene files name) and its services. The desktop host, the headless run, the level
-/// tool and the tests call <see cref="Install"/> once on a fresh engine, before the first scene loads or is built,
-/// so every scene object wakes with the same services for its whole life.
+/// animator controllers the scene files name, the key bindings table) and its services. The desktop host, the
+/// headless run, the level tool and the tests call <see cref="Install"/> once on a fresh engine, before the first
+/// scene loads or is built, so every scene object wakes with the same services for its whole life.
 /// </summary>
 public static class GameModule
 {
@@ -24,6 +24,8 @@ public static class GameModule
 
         GameLayers.Define();
         GameAnimators.Register(engine.Assets);
+        // The engine's own bindings table: a settings screen rebinds it in place while the game runs.
+        engine.Assets.Register(new GameBindings());
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
     }

@@ -1,10 +1,7 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Population;
-using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Physics;
-using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Player;
 
@@ -59,11 +56,10 @@ public partial class PlayerController
         StartRoutine(nameof(cr_EnergyConsume), cr_EnergyConsume());
         StartRoutine(nameof(cr_HungerConsume), cr_HungerConsume());
 
-        InitButton(jump_button, jump_cd, nameof(jump_button), missing, PlayerControls.JumpKeys, PlayerControls.JumpPad);
-        InitButton(attack_button, attack_cd, nameof(attack_button), missing, PlayerControls.AttackKeys, PlayerControls.AttackPad);
-        InitButton(dash_button, dash_cd, nameof(dash_button), missing, PlayerControls.DashKeys, PlayerControls.DashPad);
-        GiveShortcuts(btn_eat_image, PlayerControls.EatKeys, PlayerControls.EatPad);
-        GiveShortcuts(btn_ally_image, PlayerControls.TameKeys, PlayerControls.TamePad);
+        // The buttons' keys and pad buttons are the HUD's: each button follows the bindings table (ActionShortcut).
+        InitButton(jump_button, jump_cd, nameof(jump_button), missing);
+        InitButton(attack_button, attack_cd, nameof(attack_button), missing);
+        InitButton(dash_button, dash_cd, nameof(dash_button), missing);
 
         SubscribeCorpseHint(missing);
 
@@ -83,7 +79,7 @@ public partial class PlayerController
     /// <summary>Whether <see cref="Init"/> has run.</summary>
     public bool Initialised => initialised;
 
-    private static void InitButton(CD_Button? button, float cd, string field, List<string> missing, Key[] keys, GamepadButton[] pad)
+    private static void InitButton(CD_Button? button, float cd, string field, List<string> missing)
     {
         if (button == null)
         {
@@ -91,16 +87,6 @@ public partial class PlayerController
             return;
         }
         button.Init(cd);
-        GiveShortcuts(button.button, keys, pad);
-    }
-
-    private static void GiveShortcuts(Component? onButton, Key[] keys, GamepadButton[] pad)
-    {
-        Button? b = onButton as Button ?? onButton?.GetComponent<Button>();
-        if (b == null) return;
-        // The scene's own choice wins; a button laid out without shortcuts gets the game's default keys.
-        if (b.ShortcutKeys.Length == 0) b.ShortcutKeys = (Key[])keys.Clone();
-        if (b.ShortcutButtons.Length == 0) b.ShortcutButtons = (GamepadButton[])pad.Clone();
     }
 
     private void SubscribeCorpseHint(List<string> missing)

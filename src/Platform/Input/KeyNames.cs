@@ -1,6 +1,9 @@
 namespace Deepmaw.Platform.Input;
 
-/// <summary>Short labels of keys and gamepad buttons for on-screen hints ("J", "Shift", "Esc", "Pad A").</summary>
+/// <summary>
+/// Labels of keys and gamepad buttons: short ones for on-screen hints ("J", "Shift", "Esc", "Pad A") and full ones
+/// for tables and lists of controls ("Left Shift", "Left Ctrl", "Space", "RB").
+/// </summary>
 public static class KeyNames
 {
     public static string Of(Key key) => key switch
@@ -27,5 +30,31 @@ public static class KeyNames
         GamepadButton.DPadLeft => "Pad ←",
         GamepadButton.DPadRight => "Pad →",
         _ => "Pad " + button,
+    };
+
+    /// <summary>The key as a controls table names it: "Left Shift", "Left Ctrl", "Space", "Esc", "J", "↑".</summary>
+    public static string Full(Key key) => key switch
+    {
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.Backspace => "Backspace",
+        _ => Of(key),
+    };
+
+    /// <summary>The pad button as a controls table names it, without the "Pad" of the hints: "A", "RB", "Start", "D-pad ↑".</summary>
+    public static string Full(GamepadButton button) => button switch
+    {
+        GamepadButton.None => "",
+        GamepadButton.DPadUp => "D-pad ↑",
+        GamepadButton.DPadDown => "D-pad ↓",
+        GamepadButton.DPadLeft => "D-pad ←",
+        GamepadButton.DPadRight => "D-pad →",
+        GamepadButton.LeftStick => "left stick press",
+        GamepadButton.RightStick => "right stick press",
+        _ => button.ToString(),
     };
 }

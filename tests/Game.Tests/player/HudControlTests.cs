@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Player;
 using Deepmaw.Game.Tests.Support;
@@ -232,17 +233,18 @@ public class HudControlTests
     }
 
     [Fact]
-    public void Init_ButtonsWithoutShortcuts_GetTheGameKeysAndKeepTheScenesOwn()
+    public void Keyboard_JumpRebound_LeapsOnTheNewKeyOnly()
     {
-        using var rig = new PlayerRig(start_frame: false);
-        rig.Player.attack_button!.button!.ShortcutKeys = new[] { Key.K };
-        rig.T.Step();
+        using var rig = new PlayerRig(start: new Vector3(0f, 99f, 0f));
+        rig.Curves.Time = 0.5f;
+        GameBindings.Of(rig.T.Engine).Rebind(GameAction.Jump, [Key.K], [GamepadButton.B]);
 
-        Assert.Equal(new[] { Key.Space }, rig.Player.jump_button!.button!.ShortcutKeys);
-        Assert.Equal(new[] { Key.LeftShift }, rig.Player.dash_button!.button!.ShortcutKeys);
-        Assert.Equal(new[] { Key.K }, rig.Player.attack_button.button.ShortcutKeys);
-        Assert.Equal(new[] { GamepadButton.A }, rig.Player.attack_button.button.ShortcutButtons);
-        Assert.Equal(new[] { Key.E }, rig.Player.btn_eat_image!.GetComponent<Button>()!.ShortcutKeys);
-        Assert.Equal(new[] { Key.T }, rig.Player.btn_ally_image!.GetComponent<Button>()!.ShortcutKeys);
+        rig.Keys.Hold(Key.Space);
+        rig.Steps(1);
+        Assert.False(rig.Player.Jumping);
+
+        rig.Keys.Release(Key.Space).Hold(Key.K);
+        rig.Steps(1);
+        Assert.True(rig.Player.Jumping);
     }
 }

@@ -64,15 +64,15 @@ public sealed class PlayerRig : IDisposable
         Player.hp_indicator = Bar(hud, "HP");
         Player.enrg_indicator = Bar(hud, "Energy");
         Player.hunger_indicator = Bar(hud, "Hunger");
-        Player.jump_button = CdButton(hud, "Jump", new Vector2(300f, -200f), Player.Jump);
-        Player.attack_button = CdButton(hud, "Attack", new Vector2(500f, -200f), Player.Attack);
-        Player.dash_button = CdButton(hud, "Dash", new Vector2(700f, -200f), Player.Dash);
+        Player.jump_button = CdButton(hud, "Jump", new Vector2(300f, -200f), Player.Jump, GameAction.Jump);
+        Player.attack_button = CdButton(hud, "Attack", new Vector2(500f, -200f), Player.Attack, GameAction.Attack);
+        Player.dash_button = CdButton(hud, "Dash", new Vector2(700f, -200f), Player.Dash, GameAction.Dash);
         Player.jump_cd = 2f;
         Player.attack_cd = 0.5f;
         Player.dash_cd = 3f;
         Player.jump_energy_price = 10;
-        Player.btn_eat_image = ContextButton(hud, "Eat", new Vector2(300f, 100f), Player.Eat);
-        Player.btn_ally_image = ContextButton(hud, "Ally", new Vector2(500f, 100f), Player.AddAlly);
+        Player.btn_eat_image = ContextButton(hud, "Eat", new Vector2(300f, 100f), Player.Eat, GameAction.Eat);
+        Player.btn_ally_image = ContextButton(hud, "Ally", new Vector2(500f, 100f), Player.AddAlly, GameAction.Tame);
         Player.eat_spr = "Icons/Eat";
         Player.drink_spr = "Icons/Drink";
         var sliderObj = T.Create("HeightSlider", hud.Transform);
@@ -233,12 +233,14 @@ public sealed class PlayerRig : IDisposable
     }
 
     // Bound the way the level binds them: the player's action, then the button's own cooldown.
-    private CD_Button CdButton(SceneObject hud, string name, Vector2 at, Action action)
+    // Each button follows its action's keys, as the level's HUD buttons do.
+    private CD_Button CdButton(SceneObject hud, string name, Vector2 at, Action action, GameAction keys)
     {
         var o = T.Create(name, hud.Transform);
         Place(o, at);
         CD_Button cd = o.AddComponent<CD_Button>();
         cd.button = o.AddComponent<Button>();
+        o.AddComponent<ActionShortcut>().action = keys;
         cd.button.OnClick.AddListener(action);
         cd.button.OnClick.AddListener(cd.StartCD);
         var fill = T.Create(name + "CD", o.Transform);
@@ -247,12 +249,13 @@ public sealed class PlayerRig : IDisposable
         return cd;
     }
 
-    private Image ContextButton(SceneObject hud, string name, Vector2 at, Action action)
+    private Image ContextButton(SceneObject hud, string name, Vector2 at, Action action, GameAction keys)
     {
         var o = T.Create(name, hud.Transform);
         Place(o, at);
         Image image = o.AddComponent<Image>();
         o.AddComponent<Button>().OnClick.AddListener(action);
+        o.AddComponent<ActionShortcut>().action = keys;
         o.SetActive(false);
         return image;
     }

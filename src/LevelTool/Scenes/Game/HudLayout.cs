@@ -1,11 +1,11 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Player;
 using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
@@ -16,8 +16,8 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// The in-game HUD on one canvas (reference 1920 × 1080): the damage flash under everything; the virtual joystick
 /// bottom left; the height slider on the right edge; attack, jump and dash with cooldown overlays and the eat/drink
 /// and tame/breed context buttons bottom right; the three statistic bars with their "LOW" warning top left; gold and
-/// level top right; the message line at the top. Every button carries its keyboard and gamepad shortcuts
-/// (controls of the design: J/Ctrl attack, Space jump, Shift dash, E eat, T tame) and shows the first key.
+/// level top right; the message line at the top. Every action button takes its keyboard and gamepad shortcuts from
+/// the engine's <see cref="GameBindings"/> and shows the first key, now and whenever the action is rebound.
 /// </summary>
 internal sealed class HudLayout(AssetRegistry assets)
 {
@@ -38,11 +38,12 @@ internal sealed class HudLayout(AssetRegistry assets)
         hud.DamageFlash = DamageFlash(c);
         hud.Joystick = Joystick(c);
         hud.HeightSlider = HeightSlider(c);
-        hud.Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, [Key.J, Key.LeftControl], [GamepadButton.A]);
-        hud.Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, [Key.Space], [GamepadButton.B]);
-        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, [Key.LeftShift], [GamepadButton.RB]);
-        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), [Key.E], [GamepadButton.X]);
-        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), [Key.T], [GamepadButton.Y]);
+        GameBindings keys = assets.Get<GameBindings>(GameBindings.Name);
+        hud.Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, keys[GameAction.Attack]);
+        hud.Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, keys[GameAction.Jump]);
+        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, keys[GameAction.Dash]);
+        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), keys[GameAction.Eat]);
+        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), keys[GameAction.Tame]);
         hud.Health = Bar(c, "Health", "Heart", HealthColor, 0);
         hud.Energy = Bar(c, "Energy", "Energy", EnergyColor, 1);
         hud.Hunger = Bar(c, "Hunger", "Hunger", HungerColor, 2);
@@ -106,10 +107,10 @@ internal sealed class HudLayout(AssetRegistry assets)
         return r.SceneObject.GetComponent<HeigthSlider>()!;
     }
 
-    private static HudParts.ActionButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, Key[] keys, GamepadButton[] pads)
+    private static HudParts.ActionButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, ActionBinding binding)
     {
         RectTransform r = Ui.Rect(name + " Button", canvas, Ui.BottomRight, position, new Vector2(size, size));
-        Button b = Ui.Button(r, sprite, keys, pads, size * 0.17f);
+        Button b = Ui.ActionButton(r, sprite, binding, size * 0.17f);
         // The cooldown overlay: a dark disc that empties clockwise while the button cools down.
         RectTransform cd = Ui.Stretch("Cooldown", r.Transform, size * 0.05f);
         cd.Transform.SetSiblingIndex(0);
@@ -122,10 +123,10 @@ internal sealed class HudLayout(AssetRegistry assets)
         return new HudParts.ActionButton(b, cooldown);
     }
 
-    private static Button ContextButton(Transform canvas, string name, string sprite, Vector2 position, Key[] keys, GamepadButton[] pads)
+    private static Button ContextButton(Transform canvas, string name, string sprite, Vector2 position, ActionBinding binding)
     {
         RectTransform r = Ui.Rect(name, canvas, Ui.BottomRight, position, new Vector2(170f, 170f));
-        Button b = Ui.Button(r, sprite, keys, pads, 30f);
+        Button b = Ui.ActionButton(r, sprite, binding, 30f);
         r.SceneObject.SetActive(false);
         return b;
     }

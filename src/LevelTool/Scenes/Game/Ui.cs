@@ -1,4 +1,6 @@
 using System.Numerics;
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Maths;
@@ -64,19 +66,41 @@ internal static class Ui
     /// <summary>A clickable image with keyboard and gamepad shortcuts, and the first key shown in its corner.</summary>
     public static Button Button(RectTransform r, string sprite, Key[] keys, GamepadButton[] pads, float hintSize = 30f)
     {
+        Button b = Clickable(r, sprite, keys, pads);
+        if (b.ShortcutLabel.Length > 0) KeyHint(r, b.ShortcutLabel, hintSize);
+        return b;
+    }
+
+    /// <summary>
+    /// A clickable image on the keys of a game action: laid out with the binding's keys and its first key in the
+    /// corner, and kept on the bindings table while the game runs (a rebound action updates keys and hint).
+    /// </summary>
+    public static Button ActionButton(RectTransform r, string sprite, ActionBinding binding, float hintSize)
+    {
+        Button b = Clickable(r, sprite, [.. binding.Keys], [.. binding.Buttons]);
+        Text hint = KeyHint(r, b.ShortcutLabel, hintSize);
+        ActionShortcut shortcut = r.SceneObject.AddComponent<ActionShortcut>();
+        shortcut.action = binding.Action;
+        shortcut.button = b;
+        shortcut.hint = hint;
+        return b;
+    }
+
+    private static Button Clickable(RectTransform r, string sprite, Key[] keys, GamepadButton[] pads)
+    {
         Image face = Image(r, sprite, raycast: true);
         Button b = r.SceneObject.AddComponent<Button>();
         b.TargetGraphic = face;
         b.ShortcutKeys = keys;
         b.ShortcutButtons = pads;
-        string label = b.ShortcutLabel;
-        if (label.Length > 0)
-        {
-            float w = r.SizeDelta.X;
-            RectTransform hint = Rect("Key", r.Transform, BottomRight, new Vector2(-w * 0.06f, w * 0.04f), new Vector2(w * 0.5f, hintSize * 1.2f));
-            Text(hint, label, hintSize, TextAnchor.LowerRight, bold: true);
-        }
         return b;
+    }
+
+    private static Text KeyHint(RectTransform button, string label, float size)
+    {
+        float w = button.SizeDelta.X;
+        RectTransform hint = Rect("Key", button.Transform, BottomRight, new Vector2(-w * 0.06f, w * 0.04f), new Vector2(w * 0.5f, size * 1.2f));
+        return Text(hint, label, size, TextAnchor.LowerRight, bold: true);
     }
 
     /// <summary>Adds a persistent (scene-data) call of <paramref name="method"/> on <paramref name="target"/> to the click.</summary>

@@ -1,0 +1,136 @@
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Tests.Support;
+using Deepmaw.Platform.Input;
+
+namespace Deepmaw.Game.Tests.Core;
+
+public class GameBindingsTests
+{
+    public static TheoryData<GameAction, Key[], GamepadButton[]> Controls => new()
+    {
+        { GameAction.Jump, [Key.Space], [GamepadButton.B] },
+        { GameAction.Dash, [Key.LeftShift], [GamepadButton.RB] },
+        { GameAction.Attack, [Key.J, Key.LeftControl], [GamepadButton.A] },
+        { GameAction.Eat, [Key.E], [GamepadButton.X] },
+        { GameAction.Tame, [Key.T], [GamepadButton.Y] },
+        { GameAction.Map, [Key.M], [] },
+        { GameAction.Stats, [Key.Tab], [] },
+        { GameAction.Upgrades, [Key.U], [] },
+        { GameAction.Pause, [Key.Escape], [GamepadButton.Start] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void Defaults_Action_HasTheGamesKeysAndPadButtons(GameAction action, Key[] keys, GamepadButton[] buttons)
+    {
+        using var t = new GameTestScene();
+        ActionBinding binding = GameBindings.Of(t.Engine)[action];
+
+        Assert.Equal(action, binding.Action);
+        Assert.Equal(keys, binding.Keys);
+        Assert.Equal(buttons, binding.Buttons);
+    }
+
+    [Fact]
+    public void Defaults_NoKeyOrPadButton_DoesTwoActions()
+    {
+        Key[] keys = GameBindings.Defaults.SelectMany(b => b.Keys).ToArray();
+        GamepadButton[] buttons = GameBindings.Defaults.SelectMany(b => b.Buttons).ToArray();
+
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        Assert.Equal(buttons.Length, buttons.Distinct().Count());
+        // C stays free for the spawn controller's debug spawn.
+        Assert.DoesNotContain(Key.C, keys);
+    }
+
+    [Fact]
+    public void Rebind_Action_ChangesOnlyItAndSaysSoOnce()
+    {
+        using var t = new GameTestScene();
+        GameBindings bindings = GameBindings.Of(t.Engine);
+        var changed = new List<GameAction>();
+        bindings.Changed += changed.Add;
+
+        bindings.Rebind(GameAction.Dash, [Key.K, Key.K], [GamepadButton.LB]);
+
+        Assert.Equal([GameAction.Dash], changed);
+        Assert.Equal([Key.K], bindings[GameAction.Dash].Keys);
+        Assert.Equal([GamepadButton.LB], bindings[GameAction.Dash].Buttons);
+        Assert.Equal("Dash", bindings[GameAction.Dash].Label);
+        Assert.Equal([Key.Space], bindings[GameAction.Jump].Keys);
+    }
+
+    [Fact]
+    public void ResetToDefaults_AfterRebinding_PutsTheKeysBack()
+    {
+        using var t = new GameTestScene();
+        GameBindings bindings = GameBindings.Of(t.Engine);
+        bindings.Rebind(GameAction.Attack, [], []);
+
+        bindings.ResetToDefaults();
+
+        Assert.Equal([Key.J, Key.LeftControl], bindings[GameAction.Attack].Keys);
+        Assert.Equal([GamepadButton.A], bindings[GameAction.Attack].Buttons);
+    }
+
+    [Fact]
+    public void Rebind_NoneKey_IsRefusedAndKeepsTheBinding()
+    {
+        using var t = new GameTestScene();
+        GameBindings bindings = GameBindings.Of(t.Engine);
+
+        Assert.Throws<ArgumentException>(() => bindings.Rebind(GameAction.Eat, [Key.None], []));
+        Assert.Equal([Key.E], bindings[GameAction.Eat].Keys);
+    }
+
+    [Fact]
+    public void Rebind_OneEngine_LeavesAnotherEnginesTable()
+    {
+        using var a = new GameTestScene();
+        using var b = new GameTestScene();
+
+        GameBindings.Of(a.Engine).Rebind(GameAction.Tame, [Key.Y], []);
+
+        Assert.Equal([Key.T], GameBindings.Of(b.Engine)[GameAction.Tame].Keys);
+    }
+
+    /// <summary>The README's controls table names every action with exactly its default keys and pad buttons.</summary>
+    [Fact]
+    public void Readme_ControlsTable_ListsEveryActionWithItsDefaultKeysAndButtons()
+    {
+        string readme = File.ReadAllText(Path.Combine(GameSceneFixture.ContentRoot, "..", "README.md"));
+        Dictionary<string, string[]> rows = ControlsRows(readme);
+        var problems = new List<string>();
+        foreach (ActionBinding binding in GameBindings.Defaults)
+        {
+            string keys = Cell(binding.Keys.Select(KeyNames.Full));
+            string buttons = Cell(binding.Buttons.Select(KeyNames.Full));
+            if (!rows.TryGetValue(binding.Label, out string[]? row)) problems.Add($"no row \"{binding.Label}\"");
+            else if (row.Length < 3 || row[1] != keys || row[2] != buttons) problems.Add($"row \"{binding.Label}\" should read | {binding.Label} | {keys} | {buttons} |");
+        }
+        Assert.Empty(problems);
+    }
+
+    private static string Cell(IEnumerable<string> names)
+    {
+        string text = string.Join(" or ", names);
+        return text.Length == 0 ? "—" : text;
+    }
+
+    /// <summary>The table rows under "### Controls", by their first cell.</summary>
+    private static Dictionary<string, string[]> ControlsRows(string readme)
+    {
+        string[] lines = readme.Split('\n');
+        int start = Array.FindIndex(lines, l => l.TrimEnd() == "### Controls");
+        Assert.True(start >= 0, "the README has no \"### Controls\" section");
+        var rows = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        for (int i = start + 1; i < lines.Length && !lines[i].StartsWith('#'); i++)
+        {
+            string line = lines[i].Trim();
+            if (!line.StartsWith('|') || line.StartsWith("|---", StringComparison.Ordinal)) continue;
+            string[] cells = line.Trim('|').Split('|').Select(c => c.Trim()).ToArray();
+            rows.TryAdd(cells[0], cells);
+        }
+        return rows;
+    }
+}
