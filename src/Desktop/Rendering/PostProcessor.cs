@@ -13,7 +13,7 @@ namespace Deepmaw.Desktop.Rendering;
 public sealed class PostProcessor : IImageEffectRenderer, IDisposable
 {
     private readonly Dictionary<string, PostShader> shaders = new(StringComparer.Ordinal);
-    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly LogOnce unknownShaders = new();
     private readonly RenderTargets targets;
     private readonly ILog log;
     private float time;
@@ -115,7 +115,7 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(name)) return shaders["Copy"];
         if (shaders.TryGetValue(name, out PostShader? s)) return s;
-        if (unknown.Add(name)) log.Warning($"image effect: no shader named '{name}' (known: {string.Join(", ", shaders.Keys)}); drawing the picture unchanged");
+        if (unknownShaders.TryMark(name)) log.Warning($"image effect: no shader named '{name}' (known: {string.Join(", ", shaders.Keys)}); drawing the picture unchanged");
         return shaders["Copy"];
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Missions;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Core;
 
@@ -16,7 +17,7 @@ public sealed partial class MainConroller
     /// <summary>How far ahead of the player the "+N" reward text appears, in the player's own axes.</summary>
     public static readonly Vector3 RewardPopupOffset = new(0f, 0f, 12f);
 
-    private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
+    private readonly LogOnce logOnce = new();
 
     /// <summary>Handler of the spawn controller's creature death: pays the kill and shows it.</summary>
     public void RewardForKill(NPCBehaviour sender)
@@ -81,8 +82,5 @@ public sealed partial class MainConroller
         else Engine.Log.Warning($"MainConroller: {field} is not set; the mission reward {reward} is paid without a win screen");
     }
 
-    private void WarnOnce(string key, string message)
-    {
-        if (warnedOnce.Add(key)) Engine.Log.Warning(message);
-    }
+    private void WarnOnce(string key, string message) => logOnce.Warning(Engine.Log, key, message);
 }

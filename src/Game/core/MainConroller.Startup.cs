@@ -17,7 +17,7 @@ public sealed partial class MainConroller
 
     private readonly List<string> missing = new();
 
-    protected override void Awake() => instasne = this;
+    protected override void Awake() => instasne.Value = this;
 
     // Start rather than creation: by the first frame every object of the scene has woken, so the parts this
     // initialises are complete.

@@ -17,7 +17,7 @@ namespace Deepmaw.Game.Core;
 /// </summary>
 public sealed partial class MainConroller : Behaviour
 {
-    private static MainConroller? instasne;
+    private static readonly CachedInstance<MainConroller> instasne = new();
 
     public PlayerController? player;
 
@@ -43,17 +43,7 @@ public sealed partial class MainConroller : Behaviour
     public Transform? water;
 
     /// <summary>The controller of the running "Game" scene; null in the menu.</summary>
-    public static MainConroller? Instance
-    {
-        get
-        {
-            if (!Objects.Alive(instasne) || !ReferenceEquals(instasne.Engine, Engine.CurrentOrNull))
-            {
-                instasne = Engine.CurrentOrNull == null ? null : Objects.FindFirst<MainConroller>();
-            }
-            return instasne;
-        }
-    }
+    public static MainConroller? Instance => instasne.Value;
 
     /// <summary>Whether the start-up sequence has run.</summary>
     public bool Started { get; private set; }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepmaw.Game.Player;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Routines;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Creatures;
 
@@ -23,7 +24,7 @@ public class NPCAutoBattleRange : Behaviour
 
     private PlayerController? player;
 
-    private bool warnedNoCreature;
+    private readonly LogOnce logOnce = new();
 
     /// <summary>The creature behaviour the check drives (found when the check starts).</summary>
     public NPCBehaviour? LinkedNpc => linked_npc;
@@ -58,8 +59,7 @@ public class NPCAutoBattleRange : Behaviour
     {
         if (linked_npc == null)
         {
-            if (!warnedNoCreature) Engine.Log.Warning($"NPCAutoBattleRange '{Transform.GetPath()}': no NPCBehaviour on the same object; nothing to put into battle");
-            warnedNoCreature = true;
+            if (logOnce.TryMark("no creature")) Engine.Log.Warning($"NPCAutoBattleRange '{Transform.GetPath()}': no NPCBehaviour on the same object; nothing to put into battle");
             return;
         }
         if (!Objects.Alive(player)) player = PlayerController.Instance;

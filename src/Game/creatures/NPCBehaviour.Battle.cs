@@ -5,6 +5,7 @@ using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Routines;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Creatures;
 
@@ -15,7 +16,7 @@ public partial class NPCBehaviour
 
     public static Color DamageColor => new(1f, 0f, 0f, 1f);
 
-    private bool warnedNoPopup;
+    private readonly LogOnce logOnce = new();
 
     /// <summary>A hit by the player or an ally: hp drops (never rises, never below 0), a red "-N" floats up, and the creature dies at 0 or fights back.</summary>
     public void TakeDamage(float damage)
@@ -91,8 +92,7 @@ public partial class NPCBehaviour
         MonoPull? pool = MonoPull.Instance;
         if (pool == null || !pool.HasKey(InGamePopup.PoolKey))
         {
-            if (!warnedNoPopup) Engine.Log.Warning($"NPCBehaviour '{Name}': no \"{InGamePopup.PoolKey}\" pool group for damage numbers");
-            warnedNoPopup = true;
+            logOnce.Warning(Engine.Log, "popup", $"NPCBehaviour '{Name}': no \"{InGamePopup.PoolKey}\" pool group for damage numbers");
             return;
         }
         SceneObject shown = pool.Pop(InGamePopup.PoolKey);
@@ -103,8 +103,7 @@ public partial class NPCBehaviour
         {
             // Without its floating-text behaviour the copy would never go back; keep the pool from growing.
             pool.Return(shown, InGamePopup.PoolKey);
-            if (!warnedNoPopup) Engine.Log.Warning($"NPCBehaviour '{Name}': the \"{InGamePopup.PoolKey}\" copy '{shown.Name}' has no InGamePopup");
-            warnedNoPopup = true;
+            logOnce.Warning(Engine.Log, "popup", $"NPCBehaviour '{Name}': the \"{InGamePopup.PoolKey}\" copy '{shown.Name}' has no InGamePopup");
             return;
         }
         popup.Show(at.Position, DamageColor, text, 0f);

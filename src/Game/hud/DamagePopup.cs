@@ -1,5 +1,6 @@
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Hud;
 
@@ -11,18 +12,14 @@ public class DamagePopup : Behaviour
     /// <summary>The effect's animator, with a state "Flash".</summary>
     public Animator? anim;
 
-    private bool warned;
+    private readonly LogOnce logOnce = new();
 
     /// <summary>Shows the flash; while it is already showing the flash starts over.</summary>
     public virtual void Show()
     {
         SceneObject.SetActive(true);
         if (anim != null) anim.Play(FlashState);
-        else if (!warned)
-        {
-            warned = true;
-            Engine.Log.Warning($"DamagePopup '{Transform.GetPath()}' has no animator to play \"{FlashState}\"; the flash stays until hidden");
-        }
+        else logOnce.Warning(Engine.Log, "no animator", $"DamagePopup '{Transform.GetPath()}' has no animator to play \"{FlashState}\"; the flash stays until hidden");
     }
 
     /// <summary>Animation event at the end of "Flash": hides the effect.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepmaw.Platform.Audio;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Hud;
 
@@ -12,7 +13,7 @@ public class Sounder : Behaviour
 {
     public const string ButtonSound = "BtnDown";
 
-    private static Sounder? instance;
+    private static readonly CachedInstance<Sounder> instance = new();
 
     /// <summary>The number of audio sources.</summary>
     public int SourcesCount = 5;
@@ -20,25 +21,18 @@ public class Sounder : Behaviour
     [NonSerialized]
     public AudioSource[] sources = Array.Empty<AudioSource>();
 
-    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly LogOnce unknownClips = new();
 
     /// <summary>The live sound player: the one that woke last, else the first one found.</summary>
     public static Sounder? Instance
     {
-        get
-        {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull))
-            {
-                instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<Sounder>();
-            }
-            return instance;
-        }
-        set => instance = value;
+        get => instance.Value;
+        set => instance.Value = value;
     }
 
     protected override void Awake()
     {
-        instance = this;
+        instance.Value = this;
         Refresh();
     }
 
@@ -110,7 +104,7 @@ public class Sounder : Behaviour
     private AudioClip? ClipNamed(string name)
     {
         if (Core.StaticData.Audio.TryGetValue(name, out AudioClip? clip)) return clip;
-        if (unknown.Add(name)) Engine.Log.Error($"Sounder: no sound clip named '{name}' in the sound table");
+        unknownClips.Error(Engine.Log, name, $"Sounder: no sound clip named '{name}' in the sound table");
         return null;
     }
 }

@@ -9,7 +9,7 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public class MissionaPoints : Behaviour
 {
-    private static MissionaPoints? _instance;
+    private static readonly CachedInstance<MissionaPoints> _instance = new(includeInactive: true);
 
     /// <summary>Key → point; built on demand, never stored with the scene.</summary>
     [NonSerialized]
@@ -27,15 +27,8 @@ public class MissionaPoints : Behaviour
     /// <summary>The registry of the running scene: the registered one, else the first one found (then kept).</summary>
     public static MissionaPoints? instance
     {
-        get
-        {
-            if (!Objects.Alive(_instance) || !ReferenceEquals(_instance.Engine, Engine.CurrentOrNull))
-            {
-                _instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<MissionaPoints>(includeInactive: true);
-            }
-            return _instance;
-        }
-        set => _instance = value;
+        get => _instance.Value;
+        set => _instance.Value = value;
     }
 
     /// <summary>The point registered under <paramref name="key"/>, or null.</summary>

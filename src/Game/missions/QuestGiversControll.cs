@@ -12,7 +12,7 @@ namespace Deepmaw.Game.Missions;
 /// </summary>
 public class QuestGiversControll : Behaviour
 {
-    private static QuestGiversControll? instasne;
+    private static readonly CachedInstance<QuestGiversControll> instasne = new(includeInactive: true);
 
     public QuestGiver[] questGivers = Array.Empty<QuestGiver>();
 
@@ -42,15 +42,8 @@ public class QuestGiversControll : Behaviour
     /// <summary>The registered controller, or the first one among the loaded scene objects (then kept).</summary>
     public static QuestGiversControll? Instance
     {
-        get
-        {
-            if (!Objects.Alive(instasne) || !ReferenceEquals(instasne.Engine, Engine.CurrentOrNull))
-            {
-                instasne = Engine.CurrentOrNull == null ? null : Objects.FindFirst<QuestGiversControll>(includeInactive: true);
-            }
-            return instasne;
-        }
-        set => instasne = value;
+        get => instasne.Value;
+        set => instasne.Value = value;
     }
 
     /// <summary>The task number on offer.</summary>
@@ -62,7 +55,10 @@ public class QuestGiversControll : Behaviour
     /// <summary>Whether an offer is waiting for the player's answer.</summary>
     public bool Offering { get; private set; }
 
-    protected override void Awake() => instasne ??= this;
+    protected override void Awake()
+    {
+        if (instasne.Registered == null) instasne.Value = this;
+    }
 
     protected override void Start()
     {
@@ -79,7 +75,7 @@ public class QuestGiversControll : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instasne, this)) instasne = null;
+        instasne.Forget(this);
     }
 
     /// <summary>Offers a quest: draws a task, shows its description and stops game time.</summary>

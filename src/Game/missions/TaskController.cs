@@ -6,6 +6,7 @@ using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Routines;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Missions;
 
@@ -67,7 +68,7 @@ public partial class TaskController : Behaviour
 
     private BotController? spawner;
 
-    private bool warnedNoPopup;
+    private readonly LogOnce logOnce = new();
 
     /// <summary>The current task is complete.</summary>
     public event Action? OnComplete;
@@ -224,11 +225,7 @@ public partial class TaskController : Behaviour
     {
         task_box?.SetText(text);
         if (popup != null) popup.Show(text);
-        else if (!warnedNoPopup)
-        {
-            warnedNoPopup = true;
-            Engine.Log.Warning($"TaskController '{Name}': no popup to show the task \"{text}\"");
-        }
+        else logOnce.Warning(Engine.Log, "no popup", $"TaskController '{Name}': no popup to show the task \"{text}\"");
     }
 
     private void ShowArrow(bool show) => arrow?.SceneObject.SetActive(show);

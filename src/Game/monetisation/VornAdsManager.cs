@@ -23,7 +23,7 @@ public sealed partial class VornAdsManager : Behaviour
     /// <summary>Seconds between <see cref="ShowBanner"/> and the banner.</summary>
     public const float BannerDelay = 2f;
 
-    private static VornAdsManager? instance;
+    private static readonly CachedInstance<VornAdsManager> instance = new();
 
     /// <summary>Whether <see cref="ShowBanner"/> creates a banner.</summary>
     public bool isNeedBanner;
@@ -45,14 +45,7 @@ public sealed partial class VornAdsManager : Behaviour
     private bool rewardedHooked;
 
     /// <summary>The live manager; null until one has woken (and in a process without one).</summary>
-    public static VornAdsManager? Instance
-    {
-        get
-        {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull)) instance = null;
-            return instance;
-        }
-    }
+    public static VornAdsManager? Instance => instance.Registered;
 
     /// <summary>A rewarded ad is ready to show (false when no manager runs).</summary>
     public static bool IsAvailableRewarded => Instance?.IsAvailableRewardedAds ?? false;
@@ -81,7 +74,7 @@ public sealed partial class VornAdsManager : Behaviour
             Objects.Destroy(SceneObject);
             return;
         }
-        instance = this;
+        instance.Value = this;
         Objects.DontDestroyOnLoad(SceneObject);
         SetUpPlaceholder();
     }

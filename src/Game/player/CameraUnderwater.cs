@@ -4,6 +4,7 @@ using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Audio;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Player;
 
@@ -47,7 +48,7 @@ public class CameraUnderwater : Behaviour
 
     private List<SceneObject> under_water_objects = new();
 
-    private bool warnedNoPlayer;
+    private readonly LogOnce logOnce = new();
 
     /// <summary>The player is below the sea level plus the camera offset (exactly at it counts as above).</summary>
     public bool IsUnderwater
@@ -80,8 +81,7 @@ public class CameraUnderwater : Behaviour
     {
         if (PlayerController.Instance == null)
         {
-            if (!warnedNoPlayer) Engine.Log.Warning($"CameraUnderwater '{Transform.GetPath()}': no player in the scene; the view stays as it is");
-            warnedNoPlayer = true;
+            if (logOnce.TryMark("no player")) Engine.Log.Warning($"CameraUnderwater '{Transform.GetPath()}': no player in the scene; the view stays as it is");
             return;
         }
         bool u = IsUnderwater;

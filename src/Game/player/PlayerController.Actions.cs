@@ -2,6 +2,7 @@ using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Player;
 
@@ -16,7 +17,7 @@ public partial class PlayerController
     /// <summary>Chance of a doubled bite above <see cref="CriticalBiteLevel"/>.</summary>
     public const float CriticalBiteChance = 0.2f;
 
-    private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
+    private readonly LogOnce logOnce = new();
 
     /// <summary>Times <see cref="Death"/> ran in this scene.</summary>
     public int Deaths { get; private set; }
@@ -180,8 +181,5 @@ public partial class PlayerController
 
     private static void ShowButton(Platform.UI.Image? image, bool show) => image?.SceneObject.SetActive(show);
 
-    private void WarnOnce(string key, string message)
-    {
-        if (warnedOnce.Add(key)) Engine.Log.Warning(message);
-    }
+    private void WarnOnce(string key, string message) => logOnce.Warning(Engine.Log, key, message);
 }

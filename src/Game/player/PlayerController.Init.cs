@@ -22,7 +22,7 @@ public partial class PlayerController
     /// <summary>Starts the player: speeds, statistics, reach, survival loops, buttons and the corpse hint.</summary>
     public virtual void Init()
     {
-        instance = this;
+        instance.Value = this;
         if (!StaticData.Loaded) StaticData.Init();
         var missing = new List<string>();
 
@@ -109,6 +109,6 @@ public partial class PlayerController
         deathSource = null;
         if (stats != null) stats.OnValueChanged -= UpdateIndicator;
         inter_serch?.Release(Interractable_Enter, Interractable_Exit);
-        if (ReferenceEquals(instance, this)) instance = null;
+        instance.Forget(this);
     }
 }

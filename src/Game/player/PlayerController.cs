@@ -21,7 +21,7 @@ public partial class PlayerController : Behaviour
     /// <summary>Lowest height the player can swim to.</summary>
     public const float DepthLimit = -100f;
 
-    private static PlayerController? instance;
+    private static readonly CachedInstance<PlayerController> instance = new();
 
     /// <summary>Raised with a creature the player attacked or that hurt the player: the allies fight it.</summary>
     public event Action<NPCBehaviour>? OnAttackEnemy;
@@ -165,15 +165,8 @@ public partial class PlayerController : Behaviour
     /// <summary>The player set by <see cref="Init"/> (else the first one in the loaded scenes).</summary>
     public static PlayerController? Instance
     {
-        get
-        {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull))
-            {
-                instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<PlayerController>();
-            }
-            return instance;
-        }
-        set => instance = value;
+        get => instance.Value;
+        set => instance.Value = value;
     }
 
     /// <summary>World position of the player.</summary>

@@ -4,6 +4,7 @@ using Deepmaw.Game.Creatures;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Routines;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Population;
 
@@ -21,7 +22,7 @@ public partial class BotController
     // The lower ray starts just under the surface it continues from, so it does not stop at that surface.
     private const float LowerRayStartOffset = 0.01f;
 
-    private bool warnedNoPlayer;
+    private readonly LogOnce logOnce = new();
 
     private IEnumerator cr_SpawnCD()
     {
@@ -162,8 +163,7 @@ public partial class BotController
     private bool HasPlayer()
     {
         if (Objects.Alive(player?.SceneObject)) return true;
-        if (!warnedNoPlayer) Engine.Log.Warning($"BotController '{Name}': no player to spawn around");
-        warnedNoPlayer = true;
+        if (logOnce.TryMark("no player")) Engine.Log.Warning($"BotController '{Name}': no player to spawn around");
         return false;
     }
 

@@ -16,7 +16,7 @@ public partial class BotController : Behaviour
     /// <summary>Height above the player at which spawn rays start.</summary>
     public const float _aux_height = 400f;
 
-    private static BotController? instance;
+    private static readonly CachedInstance<BotController> instance = new();
 
     /// <summary>Outer radius of the spawn ring around the player, horizontal units.</summary>
     public float max_spawn_radius;
@@ -56,15 +56,8 @@ public partial class BotController : Behaviour
     /// <summary>The controller of the running scene: the one that ran <see cref="Init"/>, else the first one found.</summary>
     public static BotController? Instance
     {
-        get
-        {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull))
-            {
-                instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<BotController>();
-            }
-            return instance;
-        }
-        set => instance = value;
+        get => instance.Value;
+        set => instance.Value = value;
     }
 
     /// <summary>A creature died (subscribers in order: kill reward, eat-button hint, mission count).</summary>
@@ -88,7 +81,7 @@ public partial class BotController : Behaviour
     /// <summary>Becomes <see cref="Instance"/>, takes the pool and the player, and starts the sweep.</summary>
     public virtual void Init()
     {
-        instance = this;
+        instance.Value = this;
         objects_spawned = new List<NPCNode>();
         all_inited_npc = new List<NPCNode>();
         pull = MonoPull.Instance;

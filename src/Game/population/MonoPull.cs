@@ -11,7 +11,7 @@ namespace Deepmaw.Game.Population;
 /// </summary>
 public sealed class MonoPull : Behaviour
 {
-    private static MonoPull? instance;
+    private static readonly CachedInstance<MonoPull> instance = new();
 
     /// <summary>Per key, the copies in creation order (ready-made copies first).</summary>
     [NonSerialized]
@@ -26,21 +26,14 @@ public sealed class MonoPull : Behaviour
     /// <summary>The pool of the running scene: the one that ran <see cref="Init"/>, else the first one found.</summary>
     public static MonoPull? Instance
     {
-        get
-        {
-            if (!Objects.Alive(instance) || !ReferenceEquals(instance.Engine, Engine.CurrentOrNull))
-            {
-                instance = Engine.CurrentOrNull == null ? null : Objects.FindFirst<MonoPull>();
-            }
-            return instance;
-        }
-        set => instance = value;
+        get => instance.Value;
+        set => instance.Value = value;
     }
 
     /// <summary>Becomes <see cref="Instance"/> and builds templates and copies from the layout.</summary>
     public void Init()
     {
-        instance = this;
+        instance.Value = this;
         var newHash = new Dictionary<string, List<PullNode>>(StringComparer.Ordinal);
         var newAux = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (Transform group in Transform.Children)

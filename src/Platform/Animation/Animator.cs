@@ -1,4 +1,5 @@
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Platform.Animation;
 
@@ -45,7 +46,7 @@ public sealed class Animator : Component, ILoadValidation
     private AnimatorParameterValues? values;
     private AnimatorLayerRuntime[] layers = Array.Empty<AnimatorLayerRuntime>();
     private TrackApplier? tracks;
-    private HashSet<string>? warned;
+    private LogOnce logOnce = new();
     private bool hasRun;
     private SceneObject? attachedTo;
     private int generation;
@@ -391,7 +392,7 @@ public sealed class Animator : Component, ILoadValidation
         values = null;
         layers = Array.Empty<AnimatorLayerRuntime>();
         tracks = null;
-        warned = null;
+        logOnce = new();
         hasRun = false;
     }
 
@@ -475,8 +476,7 @@ public sealed class Animator : Component, ILoadValidation
 
     internal void WarnOnce(string key, string message)
     {
-        warned ??= new HashSet<string>();
-        if (!warned.Add(key)) return;
+        if (!logOnce.TryMark(key)) return;
         attachedTo ??= FindOwner();
         string where = attachedTo?.Transform.GetPath() ?? "(not on an object)";
         Engine? engine = attachedTo?.Engine ?? Engine.CurrentOrNull;

@@ -11,6 +11,12 @@ public static class Objects
 
     public static bool Alive([NotNullWhen(true)] Component? c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
 
+    /// <summary>
+    /// True when <paramref name="c"/> is alive and belongs to the engine running on this thread: a component left
+    /// over from an engine that no longer runs there (an earlier run in the same process) does not count.
+    /// </summary>
+    public static bool AliveInCurrentEngine([NotNullWhen(true)] Component? c) => Alive(c) && ReferenceEquals(c.Engine, Engine.CurrentOrNull);
+
     public static T? FindFirst<T>(bool includeInactive = false) where T : class => Engine.Current.Scenes.FindFirst<T>(includeInactive);
 
     public static T[] FindAll<T>(bool includeInactive = false) where T : class => Engine.Current.Scenes.FindAll<T>(includeInactive);

@@ -48,6 +48,5 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 
     // An instance left over from an engine that is no longer running (an earlier test) is not live either.
-    private static bool IsLive(T? instance) =>
-        instance != null && Objects.Alive(instance) && ReferenceEquals(instance.Engine, Engine.CurrentOrNull);
+    private static bool IsLive(T? instance) => Objects.AliveInCurrentEngine(instance);
 }
