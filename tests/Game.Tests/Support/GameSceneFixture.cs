@@ -1,6 +1,7 @@
 using Deepmaw.Game.Core;
 using Deepmaw.LevelTool.Scenes.Game;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Game.Tests.Support;
@@ -14,9 +15,10 @@ public static class GameSceneFixture
     public static string ContentRoot { get; } = Deepmaw.LevelTool.ContentFolder.Find(AppContext.BaseDirectory)
         ?? throw new InvalidOperationException("no repository content folder above the test binaries");
 
-    public static GameTestScene Start(int mission = 0, int seed = 1)
+    /// <param name="prefs">The preference store the progress is loaded from; by default an empty one (a first start).</param>
+    public static GameTestScene Start(int mission = 0, int seed = 1, IPreferenceStore? prefs = null)
     {
-        var t = new GameTestScene(seed, contentRoot: ContentRoot);
+        var t = new GameTestScene(seed, prefs: prefs, contentRoot: ContentRoot);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = mission, Headless = true, Seed = seed };
         t.LoadScene(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
         return t;

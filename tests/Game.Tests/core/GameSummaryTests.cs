@@ -2,6 +2,7 @@ using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
+using Deepmaw.Platform.Prefs;
 
 namespace Deepmaw.Game.Tests.Core;
 
@@ -10,10 +11,18 @@ public class GameSummaryTests
     [Fact]
     public void Contribute_InTheGameScene_CountsSpawnsKillsAndLivingCreaturesByKind()
     {
-        using var t = GameSceneFixture.Start();
+        // A saved game whose spendable gold (700) differs from the gold towards the next level (30).
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("GoldCurrent", 700);
+        prefs.SetInt("GoldTotal", 30);
+        prefs.SetInt("PlayerLevel", 3);
+        prefs.SetInt("HigestLevel", 4);
+        foreach (string stat in new[] { "HealthLevel", "EnergyLevel", "HungerLevel" }) prefs.SetInt(stat, 1);
+        using var t = GameSceneFixture.Start(prefs: prefs);
         t.Step();
         BotController bot = GameSceneFixture.Only<BotController>(t.Engine);
         NPCBehaviour a = bot.Spawn("Seal", false)!;
+        a.reward = 25;
         bot.Spawn("Seal", false);
         bot.Spawn("Orca", false);
         a.TakeDamage(1000f);
@@ -24,8 +33,8 @@ public class GameSummaryTests
         Assert.Equal(1, GameSceneFixture.Counts(s, "spawnedByKind")["Orca"]);
         Assert.Equal(1, GameSceneFixture.Counts(s, "creaturesByKind")["Seal"]);
         Assert.Equal(1, s["kills"]);
-        Assert.Equal(StaticData.GoldCurrent, s["gold"]);
-        Assert.Equal(StaticData.PlayerLevel, s["playerLevel"]);
+        Assert.Equal(725, s["gold"]);
+        Assert.Equal(3, s["playerLevel"]);
         var player = Assert.IsAssignableFrom<IDictionary<string, object?>>(s["player"]);
         Assert.Equal(100, player["health"]);
         var task = Assert.IsAssignableFrom<IDictionary<string, object?>>(s["task"]);

@@ -137,7 +137,7 @@ public class MainConrollerAdsTests
         g.Controller.Restart();
         Assert.Equal(1f, t.Engine.Time.TimeScale);
         t.Step();
-        Assert.Equal(new[] { MainConroller.GameScene }, loaded);
+        Assert.Equal(new[] { "Game" }, loaded);
         Assert.NotNull(VornAdsManager.Instance);
     }
 }

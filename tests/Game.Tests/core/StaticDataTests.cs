@@ -121,6 +121,50 @@ public class StaticDataTests
         Assert.Equal(totalAfter, t.Prefs.GetInt("GoldTotal", -1));
     }
 
+    // player level, its gold step: the whole table of levels 1 to 29
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(2, 200)]
+    [InlineData(3, 156)]
+    [InlineData(4, 187)]
+    [InlineData(5, 225)]
+    [InlineData(6, 270)]
+    [InlineData(7, 323)]
+    [InlineData(8, 388)]
+    [InlineData(9, 466)]
+    [InlineData(10, 559)]
+    [InlineData(11, 671)]
+    [InlineData(12, 805)]
+    [InlineData(13, 966)]
+    [InlineData(14, 1159)]
+    [InlineData(15, 1391)]
+    [InlineData(16, 1669)]
+    [InlineData(17, 2003)]
+    [InlineData(18, 2403)]
+    [InlineData(19, 2884)]
+    [InlineData(20, 3461)]
+    [InlineData(21, 4153)]
+    [InlineData(22, 4984)]
+    [InlineData(23, 7177)]
+    [InlineData(24, 8612)]
+    [InlineData(25, 10335)]
+    [InlineData(26, 12402)]
+    [InlineData(27, 14882)]
+    [InlineData(28, 17858)]
+    [InlineData(29, 21430)]
+    public void AddGold_EveryLevelOfTheTable_RisesOnlyPastFourStepsAndKeepsThreeStepsAndTheRest(int level, int step)
+    {
+        using var t = NewStore();
+        StaticData.PlayerLevel = level;
+        StaticData.GoldTotal = 4 * step - 1;
+
+        StaticData.AddGold(1);
+        Assert.Equal((level, 4 * step), (StaticData.PlayerLevel, StaticData.GoldTotal));
+
+        StaticData.AddGold(1);
+        Assert.Equal((level + 1, 3 * step + 1), (StaticData.PlayerLevel, StaticData.GoldTotal));
+    }
+
     [Fact]
     public void AddGold_Zero_StillSaves()
     {

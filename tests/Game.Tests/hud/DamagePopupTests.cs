@@ -28,7 +28,7 @@ public class DamagePopupTests
         popup.Show();
         Assert.True(popup.SceneObject.ActiveSelf);
         t.StepSeconds(0.3f);
-        Assert.Equal(DamagePopup.FlashState, popup.anim!.GetCurrentStateName());
+        Assert.Equal("Flash", popup.anim!.GetCurrentStateName());
         t.StepSeconds(0.3f);
         Assert.False(popup.SceneObject.ActiveSelf);
     }

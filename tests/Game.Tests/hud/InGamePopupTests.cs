@@ -56,7 +56,7 @@ public class InGamePopupTests
 
         TextMesh mesh = popup.text!;
         Assert.Equal("+25", mesh.Text);
-        Assert.Equal(InGamePopup.SortingOrder, mesh.SortingOrder);
+        Assert.Equal(10, mesh.SortingOrder);
         Assert.Equal(MainControllerColors.Gold, popup.color);
         Assert.Equal(1f, mesh.Color.A);
         t.StepSeconds(0.5f);
@@ -109,6 +109,6 @@ public class InGamePopupTests
 
     private static class MainControllerColors
     {
-        public static Color Gold => Deepmaw.Game.Core.MainConroller.RewardColor;
+        public static Color Gold => new(1f, 235f / 255f, 4f / 255f, 1f);
     }
 }

@@ -30,7 +30,8 @@ public class KillRewardPopupTests
         SceneObject floating = rig.Pool.hash[InGamePopup.PoolKey]
             .Select(n => n.obj)
             .Single(o => o.ActiveSelf && o.GetComponent<TextMesh>()!.Text == "+40");
-        Assert.Equal(MainConroller.RewardColor, floating.GetComponent<InGamePopup>()!.color);
+        // Yellow: red 1, green 235/255, blue 4/255, opaque.
+        Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), floating.GetComponent<InGamePopup>()!.color);
         Vector3 expected = rig.Player.Transform.Position + new Vector3(12f, 0f, 0f);
         Assert.True(Vector3.Distance(expected, floating.Transform.Position) < 0.1f);
     }

@@ -85,7 +85,7 @@ public class GameSceneQuestGiversTests
             t.Tap(Key.Enter);
             Assert.False(mc.win_free.SceneObject.ActiveSelf);
             Assert.Equal(1f, t.Engine.Time.TimeScale);
-            Assert.Equal(TaskController.FreePlayDescription, tasks.Current_task.description);
+            Assert.Equal("[0] Survive!", tasks.Current_task.description);
             Assert.All(givers.questGivers, g => Assert.True(g.SceneObject.ActiveSelf));
             Assert.True(!t.Errors.Any(), string.Join("\n", t.Errors));
         }
@@ -106,7 +106,7 @@ public class GameSceneQuestGiversTests
 
             Assert.False(givers.quetsPlane!.ActiveSelf);
             Assert.Equal(1f, t.Engine.Time.TimeScale);
-            Assert.Equal(TaskController.FreePlayDescription, mc.task_controller!.Current_task.description);
+            Assert.Equal("[0] Survive!", mc.task_controller!.Current_task.description);
             Assert.Equal(new[] { true, false, true, true }, givers.questGivers.Select(g => g.SceneObject.ActiveSelf));
         }
     }

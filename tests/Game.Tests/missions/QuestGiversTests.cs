@@ -35,7 +35,7 @@ public class QuestGiversTests
         Assert.True(f.Givers.quetsPlane!.ActiveSelf);
         Assert.Equal(f.Tasks.tasks[f.Givers.CurrentQuest].description, f.Givers.questText!.Value);
         Assert.Equal(new[] { false, true }, Shown(f));
-        Assert.Equal(TaskController.FreePlayDescription, f.Tasks.Current_task.description);
+        Assert.Equal("[0] Survive!", f.Tasks.Current_task.description);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class QuestGiversTests
         Assert.False(f.Givers.quetsPlane!.ActiveSelf);
         Assert.Equal(new[] { false, true }, Shown(f));
         Assert.False(f.Tasks.freeMission);
-        Assert.Equal(TaskController.FreePlayDescription, f.Tasks.Current_task.description);
+        Assert.Equal("[0] Survive!", f.Tasks.Current_task.description);
         Assert.All(Enumerable.Range(1, 5), i => Assert.False(f.MissionObject(i).ActiveSelf));
     }
 
@@ -139,7 +139,7 @@ public class QuestGiversTests
         Assert.Equal(gold + reward, StaticData.GoldCurrent);
         Assert.True(f.Free.SceneObject.ActiveSelf);
         Assert.Equal(QuestFixture.Text(reward), f.Free.MoneyText);
-        Assert.Equal(TaskController.FreePlayDescription, f.Tasks.Current_task.description);
+        Assert.Equal("[0] Survive!", f.Tasks.Current_task.description);
         Assert.Equal(new[] { true, true }, Shown(f));
         Assert.Equal(1, StaticData.HigestLevel);
         Assert.Empty(f.MissionObject(q).Transform.Children);
@@ -220,7 +220,7 @@ public class QuestGiversTests
 
         Assert.Equal(gold + 100 * q, StaticData.GoldCurrent);
         Assert.True(f.Free.SceneObject.ActiveSelf);
-        Assert.Equal(TaskController.FreePlayDescription, f.Tasks.Current_task.description);
+        Assert.Equal("[0] Survive!", f.Tasks.Current_task.description);
         Assert.Equal(new[] { true, true }, Shown(f));
         // The player never left the giver shown again around it: no offer until it swims out and back in.
         Assert.False(f.Givers.quetsPlane!.ActiveSelf);

@@ -22,7 +22,7 @@ public class VornAdsManagerTests
 
         Assert.False(shownWhenCalled);
         Assert.True(ads.IsFakeAdShown);
-        Assert.Equal(VornAdsManager.InterstitialPlaceholderText, ads.FakeAdMessage);
+        Assert.Equal("Interstitial Ads", ads.FakeAdMessage);
         Assert.Equal((0.5f, 0.3f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
         Assert.Empty(network.ShowRequests);
         Assert.True(ads.fakeAdevertButton!.Press());
@@ -46,7 +46,7 @@ public class VornAdsManagerTests
         ads.ShowRewarded(null, null);
 
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(VornAdsManager.RewardedPlaceholderText, message.Value);
+        Assert.Equal("Rewarded Video Ads", message.Value);
         close.Press();
         Assert.False(panel.ActiveSelf);
     }
@@ -60,7 +60,7 @@ public class VornAdsManagerTests
         ads.ShowRewarded(() => calls.Add("done"), () => calls.Add("closed"));
         t.Step(10);
         Assert.Equal(new[] { "done" }, calls);
-        Assert.Equal(VornAdsManager.RewardedPlaceholderText, ads.FakeAdMessage);
+        Assert.Equal("Rewarded Video Ads", ads.FakeAdMessage);
     }
 
     [Fact]

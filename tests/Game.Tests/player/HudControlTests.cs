@@ -208,7 +208,7 @@ public class HudControlTests
         rig.Keys.Hold(Key.LeftControl);
         rig.Steps(1);
         Assert.True(rig.Player.attack_button!.Cooling);
-        Assert.Contains(PlayerController.AttackTrigger, rig.SetTriggers());
+        Assert.Contains("Attack", rig.SetTriggers());
     }
 
     [Fact]

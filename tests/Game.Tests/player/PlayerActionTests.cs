@@ -64,7 +64,7 @@ public class PlayerActionTests
         rig.ResetTriggers();
         rig.Player.Attack();
 
-        Assert.Contains(PlayerController.AttackTrigger, rig.SetTriggers());
+        Assert.Contains("Attack", rig.SetTriggers());
         Assert.Equal(0, attacked);
         Assert.Equal(100, rig.Energy);
     }
@@ -178,7 +178,7 @@ public class PlayerActionTests
         Assert.Equal(70, rig.Hunger);
         Assert.Equal(new[] { meal }, eaten);
         Assert.DoesNotContain(meal, rig.Player.LinkedObjects);
-        Assert.Contains(PlayerController.EatTrigger, rig.SetTriggers());
+        Assert.Contains("Eat", rig.SetTriggers());
         Assert.False(rig.Player.btn_eat_image!.SceneObject.ActiveSelf);
         Assert.Equal(0.65f, rig.Player.hp_indicator!.Value, 3);
     }

@@ -147,7 +147,7 @@ public class PlayerMotionTests
         rig.HeightSlider.value = -1f;
         rig.Steps(50);
 
-        Assert.Equal(PlayerController.DepthLimit, rig.Player.position.Y, 4);
+        Assert.Equal(-100f, rig.Player.position.Y, 4);
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public class PlayerMotionTests
         rig.Stick(0f, stick);
         rig.Steps(2);
 
-        Assert.Equal(expected, rig.Anim.GetFloat(PlayerController.SpeedParam), 3);
+        Assert.Equal(expected, rig.Anim.GetFloat("Speed"), 3);
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public class PlayerMotionTests
         rig.Stick(0f, 1f);
         rig.Steps(2);
 
-        Assert.Equal(2f, rig.Anim.GetFloat(PlayerController.SpeedParam), 3);
+        Assert.Equal(2f, rig.Anim.GetFloat("Speed"), 3);
     }
 
     [Theory]

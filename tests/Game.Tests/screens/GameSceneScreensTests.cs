@@ -95,7 +95,7 @@ public class GameSceneScreensTests
     [Fact]
     public void LastMission_Complete_NoNextButton()
     {
-        (GameTestScene t, ScriptedInput input) = Start(StaticData.MaxLevel);
+        (GameTestScene t, ScriptedInput input) = Start(40);
         using (t)
         {
             t.Step();
@@ -105,7 +105,7 @@ public class GameSceneScreensTests
 
             Assert.False(mc.win_screen!.Next!.ActiveSelf);
             t.Tap(Key.Enter);
-            Assert.Equal(StaticData.MaxLevel, StaticData.MissionLevel);
+            Assert.Equal(40, StaticData.MissionLevel);
 
             t.Tap(Key.Escape);
             t.Step();

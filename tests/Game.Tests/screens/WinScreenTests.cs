@@ -93,7 +93,7 @@ public class WinScreenTests
 
         Assert.True(screen.SceneObject.ActiveSelf);
         Assert.Equal("550", screen.MoneyText);
-        Assert.Equal(plays, screen.anim!.IsInState(WinScreen.ShowState));
+        Assert.Equal(plays, screen.anim!.IsInState("WinScreen"));
         Assert.Equal(nextShown, screen.Next!.ActiveSelf);
     }
 

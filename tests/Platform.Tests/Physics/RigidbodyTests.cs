@@ -116,17 +116,22 @@ public sealed class RigidbodyTests
         Assert.Equal(expectedVelocity, ball.Velocity.X, 0.02f); // applied once
     }
 
-    [Fact]
-    public void Rigidbody_Drag_SlowsLikeTheScriptsExpect()
+    // Each 0.02 s step divides the velocity by (1 + drag × 0.02): from 10 m/s, 10 / 1.2 = 8.333 after one step at
+    // drag 10, 10 / 1.2^5 = 4.019 after five, 10 / 1.02^50 = 3.715 after a second at drag 1. Taking drag × step
+    // off per step (8.0, 3.277, 3.642) or decaying by e^(−drag × t) (8.187, 3.679, 3.679) is told apart.
+    [Theory]
+    [InlineData(10f, 1, 8.3333f)]
+    [InlineData(10f, 5, 4.0188f)]
+    [InlineData(1f, 50, 3.7153f)]
+    public void Rigidbody_Drag_DividesTheVelocityByOnePlusDragTimesStepEachStep(float drag, int steps, float expected)
     {
         using var t = new PhysicsScene();
         Rigidbody ball = t.Ball("Ball", Vector3.Zero, gravity: false);
-        ball.Drag = 1f;
+        ball.Drag = drag;
         ball.Velocity = new Vector3(10f, 0f, 0f);
-        t.RunSeconds(1f);
+        t.Run(steps);
 
-        // v / (1 + drag·dt) per step, 50 steps
-        Assert.Equal(10f * MathF.Pow(1f / 1.02f, 50), ball.Velocity.X, 0.1f);
+        Assert.Equal(expected, ball.Velocity.X, 0.005f);
     }
 
     [Fact]

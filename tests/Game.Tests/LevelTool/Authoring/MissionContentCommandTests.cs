@@ -49,7 +49,7 @@ public class MissionContentCommandTests
 
         List<Deepmaw.Game.Missions.Task> tasks = Objects.FindFirst<TaskController>(includeInactive: true)!.tasks;
         Assert.Same(centre.Transform, tasks[3].point);
-        Assert.Equal(TaskController.UnderWaterPointName, tasks[2].point!.SceneObject.Name);
+        Assert.Equal("UnderWaterPoint", tasks[2].point!.SceneObject.Name);
         Assert.Equal(2, setup.setActiveObj[2]!.GetComponentsInChildren<NPCDance>(includeInactive: true).Length);
         // Parsed again: the descriptions are the script's own.
         Assert.Equal("[3] Reach 3Whale 7", tasks[3].description);
