@@ -2,46 +2,41 @@ using Deepmaw.Game.Allies;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Monetisation;
-using Deepmaw.Game.Player;
+using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
-using Deepmaw.Platform.UI;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The scene-wide parts: the main controller with every reference it keeps, the ads manager (the menu's copy wins
-/// when the game came from there), the mission and ally controllers, the run summary, and the lose screen's
-/// buttons bound to the controller as persistent calls.
+/// when the game came from there), the mission and ally controllers and the run summary. The screens put
+/// themselves into the controller afterwards (<see cref="ScreenContext"/>).
 /// </summary>
 internal static class ControllerSetup
 {
-    public static void Build(GameSceneParts parts)
+    public static ControllerParts Build(PlayerParts player, MonoPull pool, BotController spawner, HudParts hud, SeaParts sea)
     {
-        HudParts hud = parts.Hud;
         var o = new SceneObject("Game Controller");
         MainConroller mc = o.AddComponent<MainConroller>();
-        mc.player = parts.Player!.GetComponent<PlayerController>();
-        mc.pull = parts.Pool;
-        mc.spawn_controller = parts.Spawner;
+        mc.player = player.Player;
+        mc.pull = pool;
+        mc.spawn_controller = spawner;
         mc.popup = hud.Popup;
         mc.gold = hud.Gold;
         mc.lvlText = hud.Level;
         mc.MCR = hud.Joystick;
-        mc.lose_screen = hud.LoseScreen;
-        mc.water = parts.Water;
-        mc.task_controller = Tasks(parts);
+        mc.water = sea.Water;
+        TaskController tasks = Tasks(hud, player);
+        mc.task_controller = tasks;
         mc.ally_controller = new SceneObject("Ally Controller").AddComponent<AllyController>();
         o.AddComponent<GameSummary>();
-        parts.Controller = mc;
-
-        Bind(hud.Restart!, mc, nameof(MainConroller.Restart), parts);
-        Bind(hud.Menu!, mc, nameof(MainConroller.Menu), parts);
 
         var ads = new SceneObject("Ads Manager");
         VornAdsManager manager = ads.AddComponent<VornAdsManager>();
         manager.isUsedAdsSDK = true;
         manager.isNeedBanner = false;
+        return new ControllerParts(mc, tasks);
     }
 
     /// <summary>
@@ -49,7 +44,7 @@ internal static class ControllerSetup
     /// mission box, and the arrow over the player. Its task list starts with the free-play task; the mission
     /// authoring commands add the scripted missions.
     /// </summary>
-    private static TaskController Tasks(GameSceneParts parts)
+    private static TaskController Tasks(HudParts hud, PlayerParts player)
     {
         var o = new SceneObject("Task Controller");
         SphereCollider zone = o.AddComponent<SphereCollider>();
@@ -57,15 +52,9 @@ internal static class ControllerSetup
         zone.Radius = 10f;
         TaskController tasks = o.AddComponent<TaskController>();
         tasks.tasks = [new Deepmaw.Game.Missions.Task { description = TaskController.FreePlayDescription }];
-        tasks.popup = parts.Hud.Popup;
-        tasks.task_box = parts.Hud.MissionBox;
-        tasks.arrow = parts.MissionArrow;
+        tasks.popup = hud.Popup;
+        tasks.task_box = hud.MissionBox;
+        tasks.arrow = player.MissionArrow;
         return tasks;
-    }
-
-    private static void Bind(Button b, MainConroller mc, string method, GameSceneParts parts)
-    {
-        if (parts.Sounder != null) Ui.OnClick(b, parts.Sounder, nameof(Deepmaw.Game.Hud.Sounder.PlayButtonSound));
-        Ui.OnClick(b, mc, method);
     }
 }

@@ -22,11 +22,11 @@ internal static class GamePools
     public const int PopupCopies = 10;
     public const int MeatCopies = 3;
 
-    public static void Build(GameSceneParts parts, AssetRegistry assets)
+    public static MonoPull Build(AssetRegistry assets)
     {
         var root = new SceneObject("Pool");
         root.Transform.Position = new Vector3(0f, 60f, 0f);
-        parts.Pool = root.AddComponent<MonoPull>();
+        MonoPull pool = root.AddComponent<MonoPull>();
 
         foreach (CreatureKind kind in CreatureKinds.All)
         {
@@ -45,6 +45,7 @@ internal static class GamePools
         {
             foreach (Transform item in group.Children) item.SceneObject.SetActive(false);
         }
+        return pool;
     }
 
     private static Transform Group(Transform pool, string key) => new SceneObject(key, pool).Transform;

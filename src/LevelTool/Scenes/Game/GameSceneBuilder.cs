@@ -1,6 +1,8 @@
 using Deepmaw.Content.Terrain;
 using Deepmaw.Game;
 using Deepmaw.Game.Core;
+using Deepmaw.Game.Missions;
+using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
@@ -8,10 +10,16 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// <summary>
 /// "Game": the open sea level the player hunts in. Builds, into the engine's active scene, the sea (terrain,
 /// islands, water, scenery, fish shoals, villages), the object pool with every creature kind, food and popups, the spawn
-/// controller, the sound player and music, the HUD and lose screen, the player megalodon with its camera, and
-/// the main controller that starts them all on the first frame. The same builder serves the level tool (which
-/// saves the result as content/scenes/Game.scene.json) and tests (which run it in code).
+/// controller, the sound player and music, the HUD, the player megalodon with its camera, the main controller that
+/// starts them all on the first frame, the missions and the screens over the HUD. The same builder serves the level
+/// tool (which saves the result as content/scenes/Game.scene.json) and tests (which run it in code).
 /// </summary>
+/// <remarks>
+/// Each step is one class that takes what it needs and returns what it made, so the order below is checked by the
+/// compiler. The order is also the scene's: objects are written in the order they are made, and the screens are
+/// drawn over the HUD in the order they are added. A new screen over the HUD is one class with a
+/// <c>Build(ScreenContext)</c> and one line among the screens.
+/// </remarks>
 public sealed class GameSceneBuilder : ISceneBuilder
 {
     public const string SceneName = "Game";
@@ -23,23 +31,26 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ArgumentNullException.ThrowIfNull(engine);
         if (!GameModule.IsInstalled(engine)) throw new InvalidOperationException("the Game scene is built in an engine the game is installed in (GameModule.Install)");
         var terrain = new TerrainBuilder();
-        var parts = new GameSceneParts();
+        GameBindings bindings = GameBindings.Of(engine);
 
-        new LevelLayout(terrain).Build(parts);
+        SeaParts sea = new LevelLayout(terrain).Build();
         // Shoal fish are small scenery: drawn only near the camera, like the rest of it.
         foreach (SceneObject fish in new ShoalsLayout(terrain).Build().SceneObject.SelfAndDescendants()) fish.Layer = GameLayers.Props;
         new ZonesLayout(terrain).Build();
         new FoodPlacement(terrain).Build(PlayerRig.StartPosition);
-        SoundSetup.Build(parts, engine);
-        GamePools.Build(parts, engine.Assets);
-        SpawnSetup.Build(parts);
-        new HudLayout(engine.Assets).Build(parts);
-        LoseScreenLayout.Build(parts.Hud);
-        new PlayerRig(terrain, engine.Assets, engine).Build(parts);
-        GamePools.AimPopups(parts.Pool!, parts.Camera!.Transform);
-        ControllerSetup.Build(parts);
-        MissionsSetup.Build(engine, terrain, parts.Controller!.task_controller!, parts.Pool!);
-        ScreensLayout.Build(parts, engine.Assets);
-        QuestGiversLayout.Build(parts, terrain);
+        SoundParts sound = SoundSetup.Build(engine);
+        MonoPull pool = GamePools.Build(engine.Assets);
+        BotController spawner = SpawnSetup.Build(sea);
+        HudParts hud = HudLayout.Build(engine.Assets, bindings);
+        PlayerParts player = PlayerRig.Build(terrain, engine, hud, sea, sound);
+        GamePools.AimPopups(pool, player.Camera.Transform);
+        ControllerParts controllers = ControllerSetup.Build(player, pool, spawner, hud, sea);
+        SetObjActiveOnLevel missions = MissionsSetup.Build(engine, terrain, controllers.Tasks, pool);
+
+        // The screens over the HUD, bottom first.
+        var screens = new ScreenContext(hud.Canvas.Transform, controllers.Main, sound.Sounder, engine.Assets, bindings);
+        LoseScreenLayout.Build(screens);
+        WinScreensLayout.Build(screens);
+        QuestGiversLayout.Build(screens, terrain, missions);
     }
 }

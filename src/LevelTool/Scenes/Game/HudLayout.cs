@@ -10,6 +10,8 @@ using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
 
+using static Deepmaw.LevelTool.Scenes.UiAnchors;
+
 namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
@@ -19,41 +21,47 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// level top right; the message line at the top. Every action button takes its keyboard and gamepad shortcuts from
 /// the engine's <see cref="GameBindings"/> and shows the first key, now and whenever the action is rebound.
 /// </summary>
-internal sealed class HudLayout(AssetRegistry assets)
+internal static class HudLayout
 {
     public static readonly Color HealthColor = new(0.86f, 0.2f, 0.22f);
     public static readonly Color EnergyColor = new(0.98f, 0.78f, 0.16f);
     public static readonly Color HungerColor = new(0.36f, 0.76f, 0.3f);
 
-    public void Build(GameSceneParts parts)
+    private static readonly UiKit Ui = UiKit.Hud;
+
+    /// <param name="assets">The engine's assets, with the flash and bar animator controllers.</param>
+    /// <param name="bindings">The keys the action buttons are laid out with.</param>
+    public static HudParts Build(AssetRegistry assets, GameBindings bindings)
     {
-        HudParts hud = parts.Hud;
         var root = new SceneObject("HUD") { Layer = Layers.UI };
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1920f, 1080f);
         canvas.MatchWidthOrHeight = 0.5f;
-        hud.Canvas = canvas;
         Transform c = root.Transform;
 
-        hud.DamageFlash = DamageFlash(c);
-        hud.Joystick = Joystick(c);
-        hud.HeightSlider = HeightSlider(c);
-        GameBindings keys = assets.Get<GameBindings>(GameBindings.Name);
-        hud.Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, keys[GameAction.Attack]);
-        hud.Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, keys[GameAction.Jump]);
-        hud.Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, keys[GameAction.Dash]);
-        hud.Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), keys[GameAction.Eat]);
-        hud.Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), keys[GameAction.Tame]);
-        hud.Health = Bar(c, "Health", "Heart", HealthColor, 0);
-        hud.Energy = Bar(c, "Energy", "Energy", EnergyColor, 1);
-        hud.Hunger = Bar(c, "Hunger", "Hunger", HungerColor, 2);
-        hud.Gold = Counter(c, "Gold", "Gold", new Vector2(-40f, -36f), "0");
-        hud.Level = Counter(c, "Level", "Star", new Vector2(-40f, -116f), "1");
-        hud.Popup = Message(c);
-        hud.MissionBox = MissionBox(c);
+        // Built in drawing order: later pieces are drawn over earlier ones.
+        return new HudParts
+        {
+            Canvas = canvas,
+            DamageFlash = DamageFlash(c, assets),
+            Joystick = Joystick(c),
+            HeightSlider = HeightSlider(c),
+            Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, bindings[GameAction.Attack]),
+            Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, bindings[GameAction.Jump]),
+            Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, bindings[GameAction.Dash]),
+            Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), bindings[GameAction.Eat]),
+            Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), bindings[GameAction.Tame]),
+            Health = Bar(c, assets, "Health", "Heart", HealthColor, 0),
+            Energy = Bar(c, assets, "Energy", "Energy", EnergyColor, 1),
+            Hunger = Bar(c, assets, "Hunger", "Hunger", HungerColor, 2),
+            Gold = Counter(c, "Gold", "Gold", new Vector2(-40f, -36f), "0"),
+            Level = Counter(c, "Level", "Star", new Vector2(-40f, -116f), "1"),
+            Popup = Message(c),
+            MissionBox = MissionBox(c),
+        };
     }
 
-    private DamagePopup DamageFlash(Transform canvas)
+    private static DamagePopup DamageFlash(Transform canvas, AssetRegistry assets)
     {
         RectTransform r = Ui.Stretch("Damage Flash", canvas);
         Ui.Image(r, "Flash", new Color(0.9f, 0.05f, 0.05f, 0.9f));
@@ -68,17 +76,17 @@ internal sealed class HudLayout(AssetRegistry assets)
 
     private static VirtualJoystick Joystick(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Joystick", canvas, Ui.BottomLeft, new Vector2(70f, 70f), new Vector2(340f, 340f));
+        RectTransform r = Ui.Rect("Joystick", canvas, BottomLeft, new Vector2(70f, 70f), new Vector2(340f, 340f));
         RectTransform b = Ui.Stretch("Base", r.Transform);
         Image baseImage = Ui.Image(b, "JoystickBase", new Color(1f, 1f, 1f, 0.8f), raycast: true);
-        RectTransform s = Ui.Rect("Stick", r.Transform, Ui.Center, Vector2.Zero, new Vector2(150f, 150f));
+        RectTransform s = Ui.Rect("Stick", r.Transform, Center, Vector2.Zero, new Vector2(150f, 150f));
         Image stick = Ui.Image(s, "Joystick");
         VirtualJoystick j = r.SceneObject.AddComponent<VirtualJoystick>();
         j.BaseImage = baseImage;
         j.StickImage = stick;
         j.Radius = 135f;
         j.DeadZone = 0.12f;
-        RectTransform hint = Ui.Rect("Keys", r.Transform, Ui.Top, new Vector2(0f, 36f), new Vector2(340f, 36f), new Vector2(0.5f, 0f));
+        RectTransform hint = Ui.Rect("Keys", r.Transform, Top, new Vector2(0f, 36f), new Vector2(340f, 36f), new Vector2(0.5f, 0f));
         Ui.Text(hint, "W A S D / arrows", 26f, color: new Color(1f, 1f, 1f, 0.75f));
         return j;
     }
@@ -86,11 +94,11 @@ internal sealed class HudLayout(AssetRegistry assets)
     /// <summary>A vertical slider on the right edge: up rises, down sinks, and it springs back to the middle (R / F).</summary>
     private static HeigthSlider HeightSlider(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Heigth Slider", canvas, Ui.Right, new Vector2(-36f, 150f), new Vector2(96f, 300f));
+        RectTransform r = Ui.Rect("Heigth Slider", canvas, Right, new Vector2(-36f, 150f), new Vector2(96f, 300f));
         RectTransform track = Ui.Stretch("Background", r.Transform, 18f);
         Ui.Image(track, "Button", new Color(0.05f, 0.12f, 0.2f, 0.55f), raycast: true);
         RectTransform area = Ui.Stretch("Handle Slide Area", r.Transform, 44f);
-        RectTransform handle = Ui.Rect("Handle", area.Transform, Ui.Center, Vector2.Zero, new Vector2(96f, 96f));
+        RectTransform handle = Ui.Rect("Handle", area.Transform, Center, Vector2.Zero, new Vector2(96f, 96f));
         Image knob = Ui.Image(handle, "Circle", new Color(0.85f, 0.95f, 1f, 0.92f), raycast: true);
         Slider slider = r.SceneObject.AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
@@ -100,16 +108,16 @@ internal sealed class HudLayout(AssetRegistry assets)
         slider.HandleRect = handle;
         slider.TargetGraphic = knob;
         r.SceneObject.AddComponent<HeigthSlider>().slider = slider;
-        RectTransform up = Ui.Rect("Up", r.Transform, Ui.TopLeft, new Vector2(-8f, -4f), new Vector2(120f, 40f), new Vector2(1f, 1f));
+        RectTransform up = Ui.Rect("Up", r.Transform, TopLeft, new Vector2(-8f, -4f), new Vector2(120f, 40f), new Vector2(1f, 1f));
         Ui.Text(up, "R rise", 28f, TextAnchor.MiddleRight, bold: true);
-        RectTransform down = Ui.Rect("Down", r.Transform, Ui.BottomLeft, new Vector2(-8f, 4f), new Vector2(120f, 40f), new Vector2(1f, 0f));
+        RectTransform down = Ui.Rect("Down", r.Transform, BottomLeft, new Vector2(-8f, 4f), new Vector2(120f, 40f), new Vector2(1f, 0f));
         Ui.Text(down, "F sink", 28f, TextAnchor.MiddleRight, bold: true);
         return r.SceneObject.GetComponent<HeigthSlider>()!;
     }
 
-    private static HudParts.ActionButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, ActionBinding binding)
+    private static CooldownButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, ActionBinding binding)
     {
-        RectTransform r = Ui.Rect(name + " Button", canvas, Ui.BottomRight, position, new Vector2(size, size));
+        RectTransform r = Ui.Rect(name + " Button", canvas, BottomRight, position, new Vector2(size, size));
         Button b = Ui.ActionButton(r, sprite, binding, size * 0.17f);
         // The cooldown overlay: a dark disc that empties clockwise while the button cools down.
         RectTransform cd = Ui.Stretch("Cooldown", r.Transform, size * 0.05f);
@@ -120,20 +128,20 @@ internal sealed class HudLayout(AssetRegistry assets)
         CD_Button cooldown = r.SceneObject.AddComponent<CD_Button>();
         cooldown.button = b;
         cooldown.fill = fill;
-        return new HudParts.ActionButton(b, cooldown);
+        return new CooldownButton(b, cooldown);
     }
 
     private static Button ContextButton(Transform canvas, string name, string sprite, Vector2 position, ActionBinding binding)
     {
-        RectTransform r = Ui.Rect(name, canvas, Ui.BottomRight, position, new Vector2(170f, 170f));
+        RectTransform r = Ui.Rect(name, canvas, BottomRight, position, new Vector2(170f, 170f));
         Button b = Ui.ActionButton(r, sprite, binding, 30f);
         r.SceneObject.SetActive(false);
         return b;
     }
 
-    private Indicator Bar(Transform canvas, string name, string icon, Color color, int row)
+    private static Indicator Bar(Transform canvas, AssetRegistry assets, string name, string icon, Color color, int row)
     {
-        RectTransform r = Ui.Rect(name + " Bar", canvas, Ui.TopLeft, new Vector2(36f, -36f - (row * 72f)), new Vector2(470f, 56f));
+        RectTransform r = Ui.Rect(name + " Bar", canvas, TopLeft, new Vector2(36f, -36f - (row * 72f)), new Vector2(470f, 56f));
         RectTransform i = Ui.Rect("Icon", r.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         Ui.Image(i, icon);
         RectTransform back = Ui.Stretch("Back", r.Transform, 8f);
@@ -155,7 +163,7 @@ internal sealed class HudLayout(AssetRegistry assets)
 
     private static Text Counter(Transform canvas, string name, string icon, Vector2 position, string value)
     {
-        RectTransform r = Ui.Rect(name, canvas, Ui.TopRight, position, new Vector2(300f, 64f));
+        RectTransform r = Ui.Rect(name, canvas, TopRight, position, new Vector2(300f, 64f));
         RectTransform i = Ui.Rect("Icon", r.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         Ui.Image(i, icon);
         RectTransform t = Ui.Rect("Value", r.Transform, new Vector2(1f, 0.5f), new Vector2(-78f, 0f), new Vector2(220f, 64f));
@@ -165,9 +173,9 @@ internal sealed class HudLayout(AssetRegistry assets)
     /// <summary>The mission box: the task's text, its done/required count and a progress bar (not draggable).</summary>
     private static MissionBox MissionBox(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Mission Box", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(760f, 118f));
+        RectTransform r = Ui.Rect("Mission Box", canvas, Top, new Vector2(0f, -24f), new Vector2(760f, 118f));
         Ui.Image(Ui.Stretch("Back", r.Transform), "Panel", new Color(0.02f, 0.08f, 0.14f, 0.6f));
-        RectTransform t = Ui.Rect("Task", r.Transform, Ui.Top, new Vector2(0f, -10f), new Vector2(720f, 52f));
+        RectTransform t = Ui.Rect("Task", r.Transform, Top, new Vector2(0f, -10f), new Vector2(720f, 52f));
         Text task = Ui.Text(t, "", 36f, TextAnchor.MiddleCenter, bold: true);
         RectTransform bar = Ui.Rect("Progress Bar", r.Transform, new Vector2(0.5f, 0f), new Vector2(-60f, 16f), new Vector2(560f, 30f), new Vector2(0.5f, 0f));
         Ui.Image(Ui.Stretch("Background", bar.Transform), "Button", new Color(0f, 0f, 0f, 0.5f));
@@ -190,7 +198,7 @@ internal sealed class HudLayout(AssetRegistry assets)
 
     private static PopupInfo Message(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Popup Info", canvas, Ui.Top, new Vector2(0f, -210f), new Vector2(1300f, 130f));
+        RectTransform r = Ui.Rect("Popup Info", canvas, Top, new Vector2(0f, -210f), new Vector2(1300f, 130f));
         Text label = Ui.Text(r, "", 50f, TextAnchor.MiddleCenter, bold: true);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         PopupInfo popup = r.SceneObject.AddComponent<PopupInfo>();

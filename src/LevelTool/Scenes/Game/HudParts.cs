@@ -1,55 +1,45 @@
 using Deepmaw.Game.Hud;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Player;
-using Deepmaw.Platform.Core;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
 
-/// <summary>The HUD's pieces that the player rig, the controller and the lose screen are wired to.</summary>
-internal sealed class HudParts
+/// <summary>What <see cref="HudLayout"/> made: the HUD's pieces that the player rig, the controller and the screens are wired to.</summary>
+internal sealed record HudParts
 {
-    public Canvas? Canvas;
+    public required Canvas Canvas { get; init; }
 
-    public VirtualJoystick? Joystick;
+    public required DamagePopup DamageFlash { get; init; }
+
+    public required VirtualJoystick Joystick { get; init; }
 
     /// <summary>The vertical swim slider (range 0..1, rest 0.5).</summary>
-    public HeigthSlider? HeightSlider;
+    public required HeigthSlider HeightSlider { get; init; }
 
-    public ActionButton Attack;
+    public required CooldownButton Attack { get; init; }
 
-    public ActionButton Jump;
+    public required CooldownButton Jump { get; init; }
 
-    public ActionButton Dash;
+    public required CooldownButton Dash { get; init; }
 
     /// <summary>The eat/drink context button (hidden until food is in reach).</summary>
-    public Button? Eat;
+    public required Button Eat { get; init; }
 
     /// <summary>The tame/breed context button (hidden until an ally candidate is in reach).</summary>
-    public Button? Tame;
+    public required Button Tame { get; init; }
 
-    public Indicator? Health;
+    public required Indicator Health { get; init; }
 
-    public Indicator? Energy;
+    public required Indicator Energy { get; init; }
 
-    public Indicator? Hunger;
+    public required Indicator Hunger { get; init; }
 
-    public MissionBox? MissionBox;
+    public required Text Gold { get; init; }
 
-    public Text? Gold;
+    public required Text Level { get; init; }
 
-    public Text? Level;
+    public required PopupInfo Popup { get; init; }
 
-    public PopupInfo? Popup;
-
-    public DamagePopup? DamageFlash;
-
-    public SceneObject? LoseScreen;
-
-    public Button? Restart;
-
-    public Button? Menu;
-
-    /// <summary>An action button with its cooldown.</summary>
-    public readonly record struct ActionButton(Button Button, CD_Button Cooldown);
+    public required MissionBox MissionBox { get; init; }
 }

@@ -25,15 +25,15 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
 
     public static readonly Color UnderwaterFog = new(0.09f, 0.4f, 0.54f);
 
-    public void Build(GameSceneParts parts)
+    public SeaParts Build()
     {
         AddRenderSettings();
         AddLights();
         AddSeaFloor();
-        parts.Water = AddWater(out Transform surface);
-        parts.WaterSurface = surface;
+        Transform water = AddWater(out Transform surface);
         new PropScatter(terrain).Build(new SceneObject("Scenery").Transform);
         AddVillages();
+        return new SeaParts(water, surface);
     }
 
     private static void AddRenderSettings()

@@ -36,7 +36,8 @@ internal static class MissionsSetup
 
     /// <param name="tasks">The scene's task controller (its zone, mission box and arrow are already set up).</param>
     /// <param name="pool">The scene's pool, whose templates the mission creatures are copied from.</param>
-    public static void Build(Engine engine, TerrainBuilder terrain, TaskController tasks, MonoPull pool)
+    /// <returns>The mission scene setup holding one mission object per task.</returns>
+    public static SetObjActiveOnLevel Build(Engine engine, TerrainBuilder terrain, TaskController tasks, MonoPull pool)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(terrain);
@@ -66,6 +67,7 @@ internal static class MissionsSetup
         engine.Log.Info($"descriptions from {DescriptionsFile} on {tasks.Transform.GetPath()}");
         Run(engine, "SetReward", tasks.SceneObject);
         Check(tasks);
+        return setup;
     }
 
     /// <summary>

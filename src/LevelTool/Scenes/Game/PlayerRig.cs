@@ -21,7 +21,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// carries the underwater switch, the per-layer cull distances and the underwater tint. The HUD's buttons are
 /// bound here to the player's actions (and their cooldowns) as persistent calls.
 /// </summary>
-internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, Engine engine)
+internal static class PlayerRig
 {
     /// <summary>Start in open water north-east of the centre, heading for the central islet, ten metres under the surface.</summary>
     public static readonly Vector2 StartXZ = new(150f, 40f);
@@ -43,7 +43,8 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
 
     public static Vector3 StartPosition => new(StartXZ.X, TerrainBuilder.SeaLevel - StartDepth, StartXZ.Y);
 
-    public void Build(GameSceneParts parts)
+    /// <param name="engine">The engine whose assets hold the megalodon's and the camera's controllers and the sounds.</param>
+    public static PlayerParts Build(TerrainBuilder terrain, Engine engine, HudParts hud, SeaParts sea, SoundParts sound)
     {
         float floor = terrain.HeightAt(StartXZ.X, StartXZ.Y);
         if (floor > TerrainBuilder.SeaLevel - StartDepth - 15f)
@@ -67,7 +68,7 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         body.Height = 7.6f;
 
         Animator anim = o.AddComponent<Animator>();
-        anim.Controller = assets.Get<AnimatorController>(GameAnimators.PlayerController);
+        anim.Controller = engine.Assets.Get<AnimatorController>(GameAnimators.PlayerController);
 
         AudioSource swim = o.AddComponent<AudioSource>();
         swim.Clip = SoundSetup.Clip(engine, "ambient_under");
@@ -93,7 +94,6 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         a.Size = new Vector2(3f, 3f);
         a.Color = new Color(1f, 0.85f, 0.2f, 0.9f);
         arrow.SetActive(false);
-        parts.MissionArrow = arrow.Transform;
 
         TransformCurves curves = o.AddComponent<TransformCurves>();
         LeapCurves(curves);
@@ -121,11 +121,11 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         p.drink_spr = "Drink";
         p.ally_spr = "Ally";
         p.baby_spr = "Baby";
-        WireHud(p, parts.Hud);
+        WireHud(p, hud);
 
-        parts.Player = o;
-        parts.Camera = Camera(o.Transform, parts);
-        p.camera = parts.Camera;
+        Camera camera = Camera(o.Transform, engine, sea, sound);
+        p.camera = camera;
+        return new PlayerParts(p, camera, arrow.Transform);
     }
 
     /// <summary>
@@ -156,23 +156,23 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         p.attack_button = hud.Attack.Cooldown;
         p.jump_button = hud.Jump.Cooldown;
         p.dash_button = hud.Dash.Cooldown;
-        p.btn_eat_image = hud.Eat!.TargetGraphic as Image;
-        p.btn_ally_image = hud.Tame!.TargetGraphic as Image;
+        p.btn_eat_image = hud.Eat.TargetGraphic as Image;
+        p.btn_ally_image = hud.Tame.TargetGraphic as Image;
 
         Bind(hud.Attack, p, nameof(PlayerController.Attack));
         Bind(hud.Jump, p, nameof(PlayerController.Jump));
         Bind(hud.Dash, p, nameof(PlayerController.Dash));
-        Ui.OnClick(hud.Eat, p, nameof(PlayerController.Eat));
-        Ui.OnClick(hud.Tame, p, nameof(PlayerController.AddAlly));
+        UiKit.Hud.OnClick(hud.Eat, p, nameof(PlayerController.Eat));
+        UiKit.Hud.OnClick(hud.Tame, p, nameof(PlayerController.AddAlly));
     }
 
-    private static void Bind(HudParts.ActionButton b, PlayerController p, string action)
+    private static void Bind(CooldownButton b, PlayerController p, string action)
     {
-        Ui.OnClick(b.Button, b.Cooldown, nameof(CD_Button.StartCD));
-        Ui.OnClick(b.Button, p, action);
+        UiKit.Hud.OnClick(b.Button, b.Cooldown, nameof(CD_Button.StartCD));
+        UiKit.Hud.OnClick(b.Button, p, action);
     }
 
-    private Camera Camera(Transform player, GameSceneParts parts)
+    private static Camera Camera(Transform player, Engine engine, SeaParts sea, SoundParts sound)
     {
         var o = new SceneObject("Main Camera") { Tag = Platform.Rendering.Camera.MainCameraTag };
         Camera cam = o.AddComponent<Camera>();
@@ -188,18 +188,18 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         o.AddComponent<CullDistances>().distances = distances;
 
         Animator anim = o.AddComponent<Animator>();
-        anim.Controller = assets.Get<AnimatorController>(GameAnimators.UnderwaterCamera);
+        anim.Controller = engine.Assets.Get<AnimatorController>(GameAnimators.UnderwaterCamera);
         UnderwaterEffect tint = o.AddComponent<UnderwaterEffect>();
         tint.Enabled = false;
 
         CameraUnderwater switcher = o.AddComponent<CameraUnderwater>();
-        switcher.water_trans = parts.WaterSurface;
+        switcher.water_trans = sea.Surface;
         switcher.camera_target = player;
         switcher.anim = anim;
         switcher.shaders = [tint];
         // The camera keeps to the player's side of the surface, so the switch tests the player's own height.
         switcher.anim_camera_target_position = new Vector3(0f, 0f, CameraOffset.Z);
-        switcher.music = parts.Music;
+        switcher.music = sound.Music;
         switcher.underwater_music = SoundSetup.Clip(engine, SoundSetup.MusicUnder);
         switcher.abovewater_music = SoundSetup.Clip(engine, SoundSetup.MusicAbove);
 
@@ -208,7 +208,7 @@ internal sealed class PlayerRig(TerrainBuilder terrain, AssetRegistry assets, En
         follow.offset = CameraOffset;
         follow.lookOffset = new Vector3(0f, 1.5f, 10f);
         follow.obstacles = LayerMask.Of(GameLayers.Terrain);
-        follow.surface = parts.Water;
+        follow.surface = sea.Water;
         o.Transform.Position = player.Position + Vector3.Transform(CameraOffset, player.Rotation);
         o.Transform.LookAt(player.Position);
         return cam;

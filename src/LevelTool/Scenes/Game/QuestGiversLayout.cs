@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepmaw.Content.Terrain;
 using Deepmaw.Game.Core;
-using Deepmaw.Game.Hud;
 using Deepmaw.Game.Missions;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
@@ -9,6 +8,8 @@ using Deepmaw.Platform.Maths;
 using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
+
+using static Deepmaw.LevelTool.Scenes.UiAnchors;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
 
@@ -22,6 +23,8 @@ internal static class QuestGiversLayout
 {
     public const int MaxQuest = 3;
 
+    private static readonly UiKit Ui = UiKit.Hud;
+
     /// <summary>Trigger radius of a giver, metres.</summary>
     public const float TouchRadius = 12f;
 
@@ -31,13 +34,13 @@ internal static class QuestGiversLayout
     // To the player's left at the start, so its first dive forward does not run into it.
     public static readonly Vector3 NearStart = new(-45f, 0f, 20f);
 
-    public static void Build(GameSceneParts parts, TerrainBuilder terrain)
+    /// <param name="missions">The mission objects a quest's task is played with.</param>
+    public static void Build(ScreenContext screens, TerrainBuilder terrain, SetObjActiveOnLevel missions)
     {
-        ArgumentNullException.ThrowIfNull(terrain);
         var root = new SceneObject("Quest Givers");
         QuestGiversControll controller = root.AddComponent<QuestGiversControll>();
         controller.maxQuest = MaxQuest;
-        controller.setObj = Objects.FindFirst<SetObjActiveOnLevel>(includeInactive: true);
+        controller.setObj = missions;
 
         var spots = new List<(string Name, Vector3 Position)>();
         foreach (VillageSpot village in terrain.Villages)
@@ -50,7 +53,7 @@ internal static class QuestGiversLayout
         if (spots.Count == 0) throw new InvalidOperationException("no open water for a quest giver near the villages or the start");
         controller.questGivers = [.. spots.Select(spot => Giver(root.Transform, spot.Name, spot.Position))];
 
-        Offer(parts, controller);
+        Offer(screens, controller);
     }
 
     /// <summary>The first point on rings around <paramref name="around"/> with enough water under it, at the surface.</summary>
@@ -102,39 +105,31 @@ internal static class QuestGiversLayout
         return o.AddComponent<QuestGiver>();
     }
 
-    private static void Offer(GameSceneParts parts, QuestGiversControll controller)
+    private static void Offer(ScreenContext screens, QuestGiversControll controller)
     {
-        Transform canvas = parts.Hud.Canvas!.Transform;
-        RectTransform r = Ui.Stretch("Quest Offer", canvas);
+        RectTransform r = Ui.Stretch("Quest Offer", screens.Canvas);
         Ui.Image(r, "White", new Color(0.02f, 0.05f, 0.09f, 0.6f), raycast: true);
-        RectTransform card = Ui.Rect("Card", r.Transform, Ui.Center, Vector2.Zero, new Vector2(1100f, 520f));
+        RectTransform card = Ui.Rect("Card", r.Transform, Center, Vector2.Zero, new Vector2(1100f, 520f));
         Ui.Image(card, "Panel", new Color(0.08f, 0.2f, 0.3f, 0.96f), raycast: true);
-        Ui.Text(Ui.Rect("Title", card.Transform, Ui.Center, new Vector2(0f, 180f), new Vector2(1000f, 90f)), "A QUEST!", 72f, color: new Color(1f, 0.85f, 0.2f), bold: true);
-        Text description = Ui.Text(Ui.Rect("Description", card.Transform, Ui.Center, new Vector2(0f, 40f), new Vector2(980f, 150f)), "", 44f);
+        Ui.Text(Ui.Rect("Title", card.Transform, Center, new Vector2(0f, 180f), new Vector2(1000f, 90f)), "A QUEST!", 72f, color: new Color(1f, 0.85f, 0.2f), bold: true);
+        Text description = Ui.Text(Ui.Rect("Description", card.Transform, Center, new Vector2(0f, 40f), new Vector2(980f, 150f)), "", 44f);
         description.HorizontalOverflow = HorizontalWrapMode.Wrap;
         controller.questText = description;
 
         Button accept = Choice(card.Transform, "Accept", new Vector2(-220f, -160f), [Key.Enter], [GamepadButton.A], new Color(0.3f, 0.75f, 0.35f));
-        Bind(accept, parts, controller, nameof(QuestGiversControll.AcceptQuest), r.SceneObject);
+        Bind(accept, screens, controller, nameof(QuestGiversControll.AcceptQuest), r.SceneObject);
         Button decline = Choice(card.Transform, "Decline", new Vector2(220f, -160f), [Key.Escape], [GamepadButton.B], new Color(0.6f, 0.3f, 0.3f));
-        Bind(decline, parts, controller, nameof(QuestGiversControll.Deline), r.SceneObject);
+        Bind(decline, screens, controller, nameof(QuestGiversControll.Deline), r.SceneObject);
         r.SceneObject.SetActive(false);
         controller.quetsPlane = r.SceneObject;
     }
 
-    private static Button Choice(Transform parent, string label, Vector2 position, Key[] keys, GamepadButton[] pads, Color color)
-    {
-        RectTransform r = Ui.Rect(label, parent, Ui.Center, position, new Vector2(380f, 120f));
-        Button b = Ui.Button(r, "Button", keys, pads, 26f);
-        ((Image)b.TargetGraphic!).Color = color;
-        Ui.Text(Ui.Stretch("Label", r.Transform), label, 48f, bold: true);
-        return b;
-    }
+    private static Button Choice(Transform parent, string label, Vector2 position, Key[] keys, GamepadButton[] pads, Color color) =>
+        Ui.ChoiceButton(label, parent, position, new Vector2(380f, 120f), label, color, keys, pads, labelSize: 48f, hintSize: 26f);
 
-    private static void Bind(Button b, GameSceneParts parts, QuestGiversControll controller, string method, SceneObject panel)
+    private static void Bind(Button b, ScreenContext screens, QuestGiversControll controller, string method, SceneObject panel)
     {
-        if (parts.Sounder != null) Ui.OnClick(b, parts.Sounder, nameof(Sounder.PlayButtonSound));
-        Ui.OnClick(b, controller, method);
+        screens.Bind(b, controller, method);
         b.OnClick.AddPersistentCall(PersistentCall.WithBool(panel.Transform, nameof(SceneObject.SetActive), false));
     }
 }

@@ -15,7 +15,7 @@ internal static class SoundSetup
     public const string MusicAbove = "music_above";
     public const string MusicUnder = "music_under";
 
-    public static void Build(GameSceneParts parts, Engine engine)
+    public static SoundParts Build(Engine engine)
     {
         var o = new SceneObject("Sounder");
         for (int i = 1; i <= Sources; i++)
@@ -28,7 +28,6 @@ internal static class SoundSetup
         Sounder sounder = o.AddComponent<Sounder>();
         sounder.SourcesCount = Sources;
         sounder.sources = o.GetComponentsInChildren<AudioSource>(includeInactive: true);
-        parts.Sounder = sounder;
 
         var m = new SceneObject("Music");
         AudioSource music = m.AddComponent<AudioSource>();
@@ -36,7 +35,7 @@ internal static class SoundSetup
         music.Loop = true;
         music.Volume = 0.05f;
         music.PlayOnAwake = true;
-        parts.Music = music;
+        return new SoundParts(sounder, music);
     }
 
     public static AudioClip? Clip(Engine engine, string name)

@@ -18,7 +18,7 @@ internal static class SpawnSetup
     public const int MaxObjects = 14;
     public const float RespawnCd = 1.5f;
 
-    public static void Build(GameSceneParts parts)
+    public static BotController Build(SeaParts sea)
     {
         var o = new SceneObject("Spawn Controller");
         BotController bot = o.AddComponent<BotController>();
@@ -28,8 +28,8 @@ internal static class SpawnSetup
         bot.max_objects = MaxObjects;
         bot.respawn_cd = RespawnCd;
         bot.layer_mask = LayerMask.Of(GameLayers.Water, GameLayers.Terrain);
-        bot.obj_with_allowed_layer = parts.Water!.SceneObject;
+        bot.obj_with_allowed_layer = sea.Water.SceneObject;
         bot.keys = [.. CreatureKinds.SpawnKeys];
-        parts.Spawner = bot;
+        return bot;
     }
 }
