@@ -8,35 +8,41 @@ public sealed partial class MainConroller
 
     public const string MenuScene = "Menu";
 
-    /// <summary>Hides the joystick and stops game time.</summary>
+    /// <summary>Hides the joystick and stops game time (the controller's own hold, see <see cref="GamePause"/>).</summary>
     public void Pause()
     {
         ShowStick(false);
-        Engine.Time.TimeScale = 0f;
+        GamePause.Of(Engine).Hold(PauseReason.Game);
     }
 
-    /// <summary>Resumes game time, showing the joystick again when asked.</summary>
+    /// <summary>
+    /// Gives back the controller's hold, showing the joystick again when asked; game time runs unless another
+    /// screen or an ad still holds it.
+    /// </summary>
     public void Play(bool showStick)
     {
         if (showStick) ShowStick(true);
-        Engine.Time.TimeScale = 1f;
+        GamePause.Of(Engine).Release(PauseReason.Game);
     }
+
+    // Leaving the scene ends its screens' holds; an ad on screen keeps its own until it closes.
+    private void ReleaseSceneHolds() => GamePause.Of(Engine).ReleaseAllBut(PauseReason.Ad);
 
     public void Restart()
     {
-        Engine.Time.TimeScale = 1f;
+        ReleaseSceneHolds();
         Engine.Scenes.LoadScene(GameScene);
     }
 
     public void Menu()
     {
-        Engine.Time.TimeScale = 1f;
+        ReleaseSceneHolds();
         Engine.Scenes.LoadScene(MenuScene);
     }
 
     public void NextLevel()
     {
-        Engine.Time.TimeScale = 1f;
+        ReleaseSceneHolds();
         StaticData.MissionLevel += 1;
         StaticData.Save();
         Engine.Scenes.LoadScene(GameScene);

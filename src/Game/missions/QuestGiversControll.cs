@@ -105,7 +105,7 @@ public class QuestGiversControll : Behaviour
         currentQ = open[Engine.Random.Range(0, open.Length)];
         if (questText != null) questText.Value = tasks.tasks[currentQ].description;
         else Engine.Log.Warning("QuestGiversControll: questText is not set; the offer shows no description");
-        Engine.Time.TimeScale = 0f;
+        GamePause.Of(Engine).Hold(PauseReason.QuestOffer);
         if (quetsPlane != null) quetsPlane.SetActive(true);
         else Engine.Log.Warning("QuestGiversControll: quetsPlane is not set; the offer panel cannot be shown");
         Offering = true;
@@ -119,7 +119,7 @@ public class QuestGiversControll : Behaviour
         if (!Offering || tasks == null)
         {
             Engine.Log.Warning("QuestGiversControll: AcceptQuest without an offer");
-            Engine.Time.TimeScale = 1f;
+            GamePause.Of(Engine).Release(PauseReason.QuestOffer);
             return;
         }
         Offering = false;
@@ -127,7 +127,7 @@ public class QuestGiversControll : Behaviour
         // The givers hide before the task is set: a quest that is already complete reports at once, and the
         // main controller then shows the givers again.
         foreach (QuestGiver giver in Givers()) giver.Disable();
-        Engine.Time.TimeScale = 1f;
+        GamePause.Of(Engine).Release(PauseReason.QuestOffer);
         ShowMissionObject(currentQ);
         acceptedQ = currentQ;
         tasks.SetTask(currentQ);
@@ -137,7 +137,7 @@ public class QuestGiversControll : Behaviour
     public void Deline()
     {
         Offering = false;
-        Engine.Time.TimeScale = 1f;
+        GamePause.Of(Engine).Release(PauseReason.QuestOffer);
     }
 
     /// <summary>Shows every quest giver again (after a free-play quest was completed).</summary>

@@ -1,3 +1,5 @@
+using Deepmaw.Game.Core;
+
 namespace Deepmaw.Game.Monetisation;
 
 public sealed partial class VornAdsManager
@@ -70,13 +72,14 @@ public sealed partial class VornAdsManager
     private void Suspend()
     {
         Engine.Audio.Volume = 0f;
-        Engine.Time.TimeScale = 0f;
+        GamePause.Of(Engine).Hold(PauseReason.Ad);
     }
 
-    // Absolute values, whatever they were before the ad; a game started muted stays muted.
+    // The volume comes back absolute (a game started muted stays muted). Time gives back only the ad's own hold:
+    // a pause menu, lose screen or tutorial that was open behind the ad keeps the game still.
     private void Resume()
     {
         Engine.Audio.Volume = Engine.Services.Launch.Mute ? 0f : 1f;
-        Engine.Time.TimeScale = 1f;
+        GamePause.Of(Engine).Release(PauseReason.Ad);
     }
 }

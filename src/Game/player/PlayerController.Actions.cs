@@ -160,7 +160,7 @@ public partial class PlayerController
         else WarnOnce("lose screen", $"PlayerController '{Name}' died but the scene has no lose screen to show");
         if (Deaths == 1) RequestInterstitial();
         if (controller != null) controller.Pause();
-        else Engine.Time.TimeScale = 0f;
+        else GamePause.Of(Engine).Hold(PauseReason.Game);
     }
 
     private void RequestInterstitial()

@@ -49,4 +49,27 @@ public sealed class ServiceRegistry
     public INetworkTime NetworkTime { get; set; }
 
     public IUrlOpener UrlOpener { get; set; }
+
+    private readonly Dictionary<Type, object> extras = new();
+
+    /// <summary>
+    /// A service of the game's own (one per engine, not known to the platform), made by <paramref name="create"/>
+    /// the first time it is asked for and the same object after that.
+    /// </summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (extras.TryGetValue(typeof(T), out object? found)) return (T)found;
+        T made = create() ?? throw new InvalidOperationException($"the factory of service {typeof(T).Name} returned null");
+        extras[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The game's own service of type <typeparamref name="T"/> when one was added.</summary>
+    public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? service) where T : class
+    {
+        bool found = extras.TryGetValue(typeof(T), out object? value);
+        service = found ? (T)value! : null;
+        return found;
+    }
 }

@@ -1,0 +1,14 @@
+namespace Deepmaw.Game.Core;
+
+/// <summary>The holds of <see cref="GamePause"/>: one per screen or event that stops game time.</summary>
+public static class PauseReason
+{
+    /// <summary>The main controller's own pause: death, the win screens, the tutorial's start.</summary>
+    public const string Game = "game";
+
+    /// <summary>An advertisement on screen (interstitial or rewarded).</summary>
+    public const string Ad = "ad";
+
+    /// <summary>A quest giver's offer panel.</summary>
+    public const string QuestOffer = "quest offer";
+}
