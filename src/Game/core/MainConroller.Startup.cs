@@ -38,8 +38,9 @@ public sealed partial class MainConroller
         if (task_controller != null)
         {
             task_controller.Init();
-            task_controller.SetTask(StaticData.MissionLevel);
+            // Listening first: a task with nothing left to count completes inside SetTask.
             task_controller.OnComplete += OnMissionComplete;
+            task_controller.SetTask(StaticData.MissionLevel);
         }
         ShowGold();
         if (StaticData.MissionLevel == 0) StartRoutine(nameof(TimeAds), TimeAds());

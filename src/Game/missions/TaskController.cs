@@ -66,6 +66,12 @@ public partial class TaskController : Behaviour
 
     private bool correct_zone;
 
+    // The index of the task being played, and whether it has been reported complete: a task pays once, however
+    // often its zone is entered again or its follower reaches the mother again before the next task is set.
+    private int current_id;
+
+    private bool completed;
+
     private BotController? spawner;
 
     private readonly LogOnce logOnce = new();
@@ -80,6 +86,12 @@ public partial class TaskController : Behaviour
 
     /// <summary>The player is inside the mission zone.</summary>
     public bool CorrectZone => correct_zone;
+
+    /// <summary>The index in <see cref="tasks"/> of the task being played (0 free play).</summary>
+    public int CurrentTaskIndex => current_id;
+
+    /// <summary>The current task has been reported complete (<see cref="OnComplete"/> is raised once per task set).</summary>
+    public bool Completed => completed;
 
     /// <summary>The mission zone: the sphere trigger volume on this object.</summary>
     public SphereCollider? Zone => GetComponent<SphereCollider>();
@@ -108,6 +120,8 @@ public partial class TaskController : Behaviour
             throw new ArgumentOutOfRangeException(nameof(ID), ID, $"TaskController '{Name}' has {tasks.Count} tasks");
         }
         current_task = tasks[ID].Copy();
+        current_id = ID;
+        completed = false;
         total_req = current_task.TotalReq;
         ShowDescription(current_task.description);
         if (ID == 0)
@@ -131,11 +145,11 @@ public partial class TaskController : Behaviour
     {
         int left = current_task.TotalReq;
         task_box?.SetProgress(total_req - left, total_req);
-        if (left == 0) OnComplete?.Invoke();
+        if (left == 0) Complete();
     }
 
-    /// <summary>Raises <see cref="OnComplete"/> (the Bring follower calls it at its mother).</summary>
-    public void CompleteMission() => OnComplete?.Invoke();
+    /// <summary>Reports the current task complete (the Bring follower calls it at its mother); only the first call per task counts.</summary>
+    public void CompleteMission() => Complete();
 
     protected override void Update()
     {
@@ -148,7 +162,7 @@ public partial class TaskController : Behaviour
     {
         if (!other.CompareTag(GameTags.Player)) return;
         correct_zone = true;
-        if (current_task.action_req == TaskAction.Reach) OnComplete?.Invoke();
+        if (current_task.action_req == TaskAction.Reach) Complete();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -219,6 +233,14 @@ public partial class TaskController : Behaviour
             }
             yield return new WaitForSeconds(FollowPeriod);
         }
+    }
+
+    // Raised once per task: entering a Reach zone again, or a second call from a follower, must not pay twice.
+    private void Complete()
+    {
+        if (completed) return;
+        completed = true;
+        OnComplete?.Invoke();
     }
 
     private void ShowDescription(string text)

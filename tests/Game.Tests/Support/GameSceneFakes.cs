@@ -42,7 +42,14 @@ public static class GameSceneFakes
     {
         public override void Init() => Journal.Add("tasks.Init");
 
-        public override void SetTask(int ID) => Journal.Add($"tasks.SetTask({ID})");
+        /// <summary>The task set is already complete: SetTask reports it at once, as a task with nothing to count does.</summary>
+        public bool CompleteWhenSet { get; set; }
+
+        public override void SetTask(int ID)
+        {
+            Journal.Add($"tasks.SetTask({ID})");
+            if (CompleteWhenSet) CompleteMission();
+        }
 
         public void Set(int reward, bool free)
         {

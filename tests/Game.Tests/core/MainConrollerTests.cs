@@ -158,6 +158,21 @@ public class MainConrollerTests
     }
 
     [Fact]
+    public void Start_TaskAlreadyCompleteWhenSet_IsHeardAndPaid()
+    {
+        using var t = new GameTestScene();
+        StaticData.MissionLevel = 4;
+        var s = new FullScene(t);
+        s.Tasks.CompleteWhenSet = true;
+        s.Tasks.Set(400, free: false);
+
+        t.Step();
+
+        Assert.Equal(new[] { "tasks.Init", "tasks.SetTask(4)", "win.Show(400, False)" }, Journal.Where(j => j.StartsWith("tasks.", StringComparison.Ordinal) || j.StartsWith("win.", StringComparison.Ordinal)));
+        Assert.Equal(400, StaticData.GoldCurrent);
+    }
+
+    [Fact]
     public void MissionComplete_FreeQuest_PaysReturnsToFreePlayAndReactivatesGivers()
     {
         using var t = new GameTestScene();

@@ -181,7 +181,7 @@ public class TaskControllerTests
     }
 
     [Fact]
-    public void Reach_EveryEntryIntoTheZone_CompletesAgain()
+    public void Reach_ZoneEnteredAgain_CompletesOnlyOnce()
     {
         using var rig = new MissionRig();
         rig.Controller.tasks.Add(Make(TaskAction.Reach, "Whale", 2, new SceneObject("Point").Transform));
@@ -192,10 +192,13 @@ public class TaskControllerTests
         Assert.Equal(0, rig.Completions);
 
         rig.SwimTo(new Vector3(302f, 60f, 0f));
+        Assert.Equal(1, rig.Completions);
         rig.SwimTo(new Vector3(400f, 60f, 0f));
         rig.SwimTo(new Vector3(300f, 61f, 0f));
 
-        Assert.Equal(2, rig.Completions);
+        // Swimming out and back in before the next task pays nothing more.
+        Assert.Equal(1, rig.Completions);
+        Assert.True(rig.Controller.Completed);
     }
 
     [Fact]
@@ -209,6 +212,7 @@ public class TaskControllerTests
         Assert.Equal(20f, rig.Controller.Current_task.radius);
         Assert.Equal(0, rig.Completions);
 
+        rig.Controller.CompleteMission();
         rig.Controller.CompleteMission();
         Assert.Equal(1, rig.Completions);
     }

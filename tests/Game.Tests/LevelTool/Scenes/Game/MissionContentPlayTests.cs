@@ -82,4 +82,31 @@ public class MissionContentPlayTests
         Assert.True(Vector3.Distance(last, centre) < 80f, $"the whale wandered off to {last}, {Vector3.Distance(last, centre)} from its stay point");
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void ReachMission_SwumOutAndBackInBeforeThePause_PaysTheRewardOnce()
+    {
+        using GameTestScene t = GameSceneFixture.Start(ReachMission);
+        t.Step();
+        MainConroller main = GameSceneFixture.Controller(t.Engine);
+        TaskController tasks = main.task_controller!;
+        Transform player = main.player!.Transform;
+        int gold = StaticData.GoldCurrent;
+        Vector3 outside = new(main.task_controller!.Zone!.Radius + 60f, 0f, 0f);
+
+        player.Position = tasks.Transform.Position;
+        t.Step(3);
+        Assert.True(main.win_screen!.SceneObject.ActiveSelf);
+        // The win screen counts the reward up before it stops the game: time enough to leave and come back.
+        player.Position = tasks.Transform.Position + outside;
+        t.Step(3);
+        player.Position = tasks.Transform.Position;
+        t.Step(3);
+        t.StepSeconds(4f);
+
+        Assert.Equal(0f, t.Engine.Time.TimeScale);
+        // Mission 7 pays 600 gold (100 a task up to the fifth, then 50 more each).
+        Assert.Equal(gold + 600, StaticData.GoldCurrent);
+        Assert.Empty(t.Errors);
+    }
 }
