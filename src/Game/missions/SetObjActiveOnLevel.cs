@@ -62,38 +62,51 @@ public partial class SetObjActiveOnLevel : Behaviour
         }
     }
 
-    /// <summary>Base radius of a Reach zone, measured on the first active capsule of the current mission object.</summary>
-    public float GetRadius()
+    /// <summary>Base radius of a Reach zone, measured on the first active capsule of the current mission level's mission object.</summary>
+    public float GetRadius() => GetRadius(StaticData.MissionLevel);
+
+    /// <summary>
+    /// Base radius of the Reach zone of task <paramref name="mission"/>, measured on the first active capsule of its
+    /// mission object. In free play a quest is played with its own mission object, not mission 0's.
+    /// </summary>
+    public float GetRadius(int mission)
     {
-        SceneObject? mission = CurrentMissionObject;
-        CapsuleCollider? capsule = mission?.GetComponentsInChildren<CapsuleCollider>().FirstOrDefault(c => c.Enabled);
+        SceneObject? missionObject = MissionObject(mission);
+        CapsuleCollider? capsule = missionObject?.GetComponentsInChildren<CapsuleCollider>().FirstOrDefault(c => c.Enabled);
         if (capsule == null) return DefaultRadius;
         float scaledHeight = capsule.Height * capsule.Transform.LocalScale.X;
-        if (!FindWhitKey("Whale")) return scaledHeight;
-        if (CountDancers(mission!) == 1) return scaledHeight * 0.5f;
+        if (!FindWhitKey("Whale", mission)) return scaledHeight;
+        if (CountDancers(missionObject!) == 1) return scaledHeight * 0.5f;
         return capsule.Radius;
     }
 
-    /// <summary>Whether an active swimmer of the current mission object has the key.</summary>
-    public bool FindWhitKey(string key)
+    /// <summary>Whether an active swimmer of the current mission level's mission object has the key.</summary>
+    public bool FindWhitKey(string key) => FindWhitKey(key, StaticData.MissionLevel);
+
+    /// <summary>Whether an active swimmer of the mission object of task <paramref name="mission"/> has the key.</summary>
+    public bool FindWhitKey(string key, int mission)
     {
-        SceneObject? mission = CurrentMissionObject;
-        if (mission == null || !HasDancerWithKey(mission, key)) return false;
+        SceneObject? missionObject = MissionObject(mission);
+        if (missionObject == null || !HasDancerWithKey(missionObject, key)) return false;
         Engine.Log.Info("Whale");
         return true;
     }
 
+    /// <summary>The Save target of the current mission level's mission object (see the overload).</summary>
+    public Transform? FindInMissiongOjectsNPCWithKey(string key) => FindInMissiongOjectsNPCWithKey(key, StaticData.MissionLevel);
+
     /// <summary>
-    /// The Save target of the current mission object: the first active swimmer with <paramref name="key"/>, or,
-    /// when it has no swimmers, the first active quest creature carrying that mission key; else null.
+    /// The Save target of task <paramref name="mission"/>'s mission object: the first active swimmer with
+    /// <paramref name="key"/>, or, when it has no swimmers, the first active quest creature carrying that mission key;
+    /// else null.
     /// </summary>
-    public Transform? FindInMissiongOjectsNPCWithKey(string key)
+    public Transform? FindInMissiongOjectsNPCWithKey(string key, int mission)
     {
-        SceneObject? mission = CurrentMissionObject;
-        if (mission == null) return null;
-        List<Transform> candidates = DancerTransforms(mission);
-        if (candidates.Count == 0) candidates = mission.GetComponentsInChildren<NPCBehaviour>().Select(n => n.Transform).ToList();
-        Engine.Log.Info($"{mission.Name}: {candidates.Count} candidates");
+        SceneObject? missionObject = MissionObject(mission);
+        if (missionObject == null) return null;
+        List<Transform> candidates = DancerTransforms(missionObject);
+        if (candidates.Count == 0) candidates = missionObject.GetComponentsInChildren<NPCBehaviour>().Select(n => n.Transform).ToList();
+        Engine.Log.Info($"{missionObject.Name}: {candidates.Count} candidates");
         foreach (Transform candidate in candidates)
         {
             Engine.Log.Info(candidate.SceneObject.Name);
@@ -104,10 +117,11 @@ public partial class SetObjActiveOnLevel : Behaviour
         return null;
     }
 
-    /// <summary>Brings the current mission object's follower next to the player, facing it.</summary>
+    /// <summary>Brings the follower of the task being played (its mission object) next to the player, facing it.</summary>
     public void TeleportFollowNPC()
     {
-        SceneObject? mission = CurrentMissionObject;
+        TaskController? tasks = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
+        SceneObject? mission = MissionObject(tasks?.CurrentTaskIndex ?? StaticData.MissionLevel);
         PlayerController? player = PlayerController.Instance;
         Transform? follower = mission == null ? null : FollowerOf(mission);
         if (follower == null || player == null)
@@ -115,7 +129,6 @@ public partial class SetObjActiveOnLevel : Behaviour
             Engine.Log.Warning($"TeleportFollowNPC: {(player == null ? "no player" : "no follower in the current mission object")}");
             return;
         }
-        TaskController? tasks = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
         float radius = tasks?.Current_task.radius ?? 0f;
         follower.Position = player.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2f * radius);
         follower.LookAt(player.Transform.Position);

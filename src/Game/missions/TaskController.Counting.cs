@@ -30,7 +30,7 @@ public partial class TaskController
         if (pair.value == 0) return;
         if (current_task.action_req == TaskAction.Save)
         {
-            Transform? next = SOAL?.FindInMissiongOjectsNPCWithKey(pair.task_key);
+            Transform? next = SOAL?.FindInMissiongOjectsNPCWithKey(pair.task_key, current_id);
             if (next != null) current_task.point = next;
         }
         else

@@ -193,7 +193,7 @@ public partial class TaskController : Behaviour
                 }
                 break;
             case TaskAction.Save:
-                Transform? target = SOAL?.FindInMissiongOjectsNPCWithKey(pair.task_key);
+                Transform? target = SOAL?.FindInMissiongOjectsNPCWithKey(pair.task_key, id);
                 if (target != null)
                 {
                     current_task.point = target;
@@ -201,7 +201,7 @@ public partial class TaskController : Behaviour
                 }
                 break;
             case TaskAction.Reach:
-                current_task.radius = id == 2 ? UnderwaterReachRadius : (SOAL?.GetRadius() ?? SetObjActiveOnLevel.DefaultRadius) * pair.value;
+                current_task.radius = id == 2 ? UnderwaterReachRadius : (SOAL?.GetRadius(id) ?? SetObjActiveOnLevel.DefaultRadius) * pair.value;
                 break;
             case TaskAction.Bring:
                 current_task.radius = BringRadius;

@@ -110,4 +110,46 @@ public class GameSceneQuestGiversTests
             Assert.Equal(new[] { true, false, true, true }, givers.questGivers.Select(g => g.SceneObject.ActiveSelf));
         }
     }
+
+    /// <summary>The zone a task gets when it is played in the mission chain: its target's name and the zone's radius.</summary>
+    private static (string Target, float Radius) ChainZone(int task)
+    {
+        using GameTestScene t = GameSceneFixture.Start(task);
+        t.Step();
+        TaskController tasks = GameSceneFixture.Controller(t.Engine).task_controller!;
+        return (tasks.Current_task.point?.SceneObject.Name ?? "(none)", tasks.Current_task.radius);
+    }
+
+    [Theory]
+    [InlineData(9, TaskAction.Save)]
+    [InlineData(14, TaskAction.Save)]
+    [InlineData(7, TaskAction.Reach)]
+    [InlineData(13, TaskAction.Reach)]
+    public void FreePlay_QuestOfAChainTask_GetsTheZoneAndTargetItHasInTheChain(int task, TaskAction action)
+    {
+        (string chainTarget, float chainRadius) = ChainZone(task);
+
+        using GameTestScene t = GameSceneFixture.Start(0);
+        t.Step();
+        MainConroller mc = GameSceneFixture.Controller(t.Engine);
+        QuestGiversControll givers = GameSceneFixture.Only<QuestGiversControll>(t.Engine);
+        TaskController tasks = mc.task_controller!;
+        // The offer is drawn at random: decline until this task is on offer.
+        for (int draw = 0; draw < 500 && !(givers.Offering && givers.CurrentQuest == task); draw++)
+        {
+            if (givers.Offering) givers.Deline();
+            givers.ShowPlane();
+        }
+        Assert.Equal(task, givers.CurrentQuest);
+        givers.AcceptQuest();
+        t.Step();
+
+        Assert.Equal(action, tasks.Current_task.action_req);
+        Assert.True(tasks.Current_task.ZoneReq, $"quest {task} has no zone");
+        Assert.Equal(chainTarget, tasks.Current_task.point!.SceneObject.Name);
+        Assert.Equal(chainRadius, tasks.Current_task.radius, 3);
+        Assert.True(tasks.Current_task.point.IsChildOf(givers.setObj!.setActiveObj[task]!.Transform), "the quest's target is not in its own mission object");
+        if (action == TaskAction.Save) Assert.Equal(5f, tasks.Current_task.radius);
+        Assert.Equal(tasks.Current_task.radius, tasks.Zone!.Radius);
+    }
 }
