@@ -5,8 +5,8 @@ namespace Deepmaw.LevelTool;
 
 /// <summary>
 /// <c>deepmaw-level build [--content DIR] [--only NAME]</c> builds the scene files and sounds;
-/// <c>deepmaw-level run COMMAND --scene FILE [--on OBJECT]</c> runs one authoring command on a scene file and
-/// saves it. Exit codes: 0 done, 1 failed, 2 bad command line.
+/// <c>deepmaw-level run COMMAND --scene FILE [--on OBJECT] [--in-place]</c> runs one authoring command on a scene file
+/// and saves it (a committed scene of the content folder only with --in-place). Exit codes: 0 done, 1 failed, 2 bad command line.
 /// </summary>
 public sealed class LevelToolCommandLine
 {
@@ -21,13 +21,14 @@ public sealed class LevelToolCommandLine
     private readonly Option<string?> on = new("--on") { Description = "Name or path of the object the command works on" };
     private readonly Option<string?> text = new("--text") { Description = "Text file put into the task controller's Mission before the command (a mission script or a description text)" };
     private readonly Option<string?> prefs = new("--prefs") { Description = "Preference file for \"ClearAllyData\" and \"MaxAllies\" (default: the player's own)" };
+    private readonly Option<bool> inPlace = new("--in-place") { Description = "Allow changing a committed scene of the content folder (content/scenes), which \"build\" otherwise rewrites; without it run the command on a copy" };
 
     public LevelToolCommandLine()
     {
         var build = new Command("build", "Build the scene files and the synthesized sounds into the content folder") { content, only };
         build.SetAction(pr => new BuildCommand(pr.GetValue(content), pr.GetValue(only), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error).Run());
-        var run = new Command("run", "Run one authoring command on a scene file and save it. Commands:" + Environment.NewLine + Authoring.AuthoringCatalog.Describe()) { commandName, sceneFile, on, text, prefs };
-        run.SetAction(pr => new RunCommand(pr.GetValue(commandName)!, pr.GetValue(sceneFile)!, pr.GetValue(on), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error, pr.GetValue(prefs), pr.GetValue(text)).Run());
+        var run = new Command("run", "Run one authoring command on a scene file and save it. Commands:" + Environment.NewLine + Authoring.AuthoringCatalog.Describe()) { commandName, sceneFile, on, text, prefs, inPlace };
+        run.SetAction(pr => new RunCommand(pr.GetValue(commandName)!, pr.GetValue(sceneFile)!, pr.GetValue(on), pr.InvocationConfiguration.Output, pr.InvocationConfiguration.Error, pr.GetValue(prefs), pr.GetValue(text), pr.GetValue(inPlace)).Run());
         Root = new RootCommand("Deepmaw level tool: builds scenes and runs the designer's authoring commands.") { build, run };
     }
 

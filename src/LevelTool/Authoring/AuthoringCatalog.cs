@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deepmaw.Game.Allies;
+using Deepmaw.Game.Hud;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Population;
 using Deepmaw.LevelTool.Commands;
@@ -54,6 +55,15 @@ public static class AuthoringCatalog
             return Aimed(t, TaskAction.Bring);
         }),
 
+        new RunningGameCommand<TaskController>("TelepotFromMissionTarget", "put the player next to the current task's target (a Bring task's young too)",
+            "it moves the player of a game in play next to the target of the task being played, and a scene file is not being played", t =>
+            {
+                t.TelepotFromMissionTarget();
+                return t.Current_task.point == null
+                    ? $"the task \"{t.Current_task.description}\" has no target"
+                    : $"the player is at {Game.Player.PlayerController.Instance?.Transform.Position.ToString() ?? "(no player)"}";
+            }),
+
         // Mission objects
         new AuthoringCommand<SetObjActiveOnLevel>("InstatuateSetActiveObj", "replace the mission objects by one new empty object per task", s =>
         {
@@ -95,6 +105,13 @@ public static class AuthoringCatalog
             return placed.Count > before && placed[^1] is { } npc
                 ? $"'{npc.Name}' appeared at {npc.Transform.Position}"
                 : "nothing could be placed (see the log)";
+        }),
+
+        // Sound player
+        new AuthoringCommand<Sounder>("Refresh", "rebuild the sound player's sources: Source1 … SourceN for SourcesCount, kept when it already has that many children", s =>
+        {
+            s.Refresh();
+            return $"{s.sources.Length} sources: {string.Join(", ", s.sources.Select(a => a.SceneObject.Name))}";
         }),
 
         // Spawn zones

@@ -10,6 +10,9 @@ namespace Deepmaw.LevelTool.Authoring;
 /// <c>deepmaw-level run</c>: opens a scene file for editing, runs one authoring command and saves the file.
 /// A command that fails part-way stops there, like in the editor: what it changed before the failure is
 /// saved (the file as it was is kept next to it as "*.bak"), the reason is printed and the exit code is 1.
+/// The committed scenes in the repository's content/scenes are the level builders' output: a command that would
+/// save one is refused (exit 2) unless the caller says <c>--in-place</c>; commands that leave the scene alone
+/// (played ones, preference writers) run on them freely.
 /// </summary>
 public sealed class AuthoringRunner(TextWriter output, TextWriter error)
 {
@@ -17,12 +20,18 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
 
     /// <param name="prefsFile">Preference file for the commands that write test values there; null = the player's own.</param>
     /// <param name="textFile">Text put into the task controller's <c>Mission</c> first (as the designer drops a text into the field); null = keep.</param>
-    public int Run(string name, string sceneFile, string? on, string? prefsFile = null, string? textFile = null)
+    /// <param name="inPlace">Allow saving into a committed scene of the content folder.</param>
+    public int Run(string name, string sceneFile, string? on, string? prefsFile = null, string? textFile = null, bool inPlace = false)
     {
         IAuthoringCommand? command = AuthoringCatalog.Find(name);
         if (command == null)
         {
             error.WriteLine($"deepmaw-level: unknown authoring command \"{name}\"; known: {string.Join(", ", AuthoringCatalog.All.Select(c => $"\"{c.Name}\""))}");
+            return LevelToolCommandLine.ExitUsage;
+        }
+        if (command is IRunningGameCommand running)
+        {
+            error.WriteLine($"deepmaw-level: \"{command.Name}\" only works on a running game: {running.WhyNotOnAFile}; {sceneFile} is unchanged");
             return LevelToolCommandLine.ExitUsage;
         }
         if (!File.Exists(sceneFile))
@@ -37,6 +46,12 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
         }
         var log = new Log(new TextWriterLogSink(output));
         if (command is IPlayModeCommand) return Play(command, sceneFile, on, log);
+        if (command is not PreferenceCommand && !inPlace && CommittedScenes.Holds(sceneFile))
+        {
+            error.WriteLine($"deepmaw-level: {sceneFile} is a committed scene of the content folder (\"build\" writes it from its builder); "
+                + $"run \"{command.Name}\" on a copy (cp {sceneFile} /tmp/), or add --in-place to change it there");
+            return LevelToolCommandLine.ExitUsage;
+        }
         SceneEditSession session;
         try
         {
@@ -136,8 +151,10 @@ public sealed class AuthoringRunner(TextWriter output, TextWriter error)
             return LevelToolCommandLine.ExitFailure;
         }
         EditorFrame.End(session.Engine);
-        session.Save();
         output.WriteLine(said);
+        // A preference writer changes the preference file, not the scene: the scene file is left as it is.
+        if (command is PreferenceCommand) return LevelToolCommandLine.ExitOk;
+        session.Save();
         output.WriteLine($"saved {session.File}");
         return LevelToolCommandLine.ExitOk;
     }
