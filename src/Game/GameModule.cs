@@ -26,6 +26,8 @@ public static class GameModule
         GameAnimators.Register(engine.Assets);
         // The engine's own bindings table: a settings screen rebinds it in place while the game runs.
         engine.Assets.Register(new GameBindings());
+        // The run's completed missions and the state hash go into every run summary.
+        engine.Services.SummaryContributors.Add(new RunSummaryEntries(engine));
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
     }

@@ -26,6 +26,9 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> headless = new("--headless") { Description = "No window: run the same frame loop with a fixed 1/60 s frame" };
     private readonly Option<string?> summary = new("--summary") { Description = "Write a JSON summary of the run to FILE at exit" };
     private readonly Option<int> maxFps = new("--max-fps") { Description = "Frame-rate cap of the window, 0 = uncapped (default 60)", DefaultValueFactory = _ => 60 };
+    private readonly Option<string?> record = new("--record") { Description = "Record the run (seed, scene, mission, window size, saved progress, every frame's time step and input) into FILE at exit" };
+    private readonly Option<string?> replay = new("--replay") { Description = "Play back a recording exactly (headless or in a window); it sets the scene, mission, seed and window size" };
+    private readonly Option<int?> stopAfter = new("--stop-after-missions") { Description = "Quit once N missions or free-play quests were completed" };
 
     private readonly Func<HostSettings, int> run;
 
@@ -35,6 +38,7 @@ public sealed class DesktopCommandLine
         Root = new RootCommand("Deepmaw: hunt the open sea as a megalodon.")
         {
             scene, mission, size, fullscreen, prefs, seed, dev, mute, frames, screenshot, headless, summary, maxFps,
+            record, replay, stopAfter,
         };
         scene.Validators.Add(r => AddError(r, OptionParsers.CheckSceneName(r.GetValueOrDefault<string>())));
         mission.Validators.Add(r => AddError(r, r.GetValueOrDefault<int?>() is < 0 ? "--mission must be 0 (free play) or a mission level" : null));
@@ -44,9 +48,18 @@ public sealed class DesktopCommandLine
         screenshot.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--screenshot", r.GetValueOrDefault<string?>() ?? "", ".png")));
         summary.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--summary", r.GetValueOrDefault<string?>() ?? "", ".json")));
         prefs.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--prefs", r.GetValueOrDefault<string?>() ?? "", null)));
+        record.Validators.Add(r => AddError(r, OptionParsers.CheckOutputFile("--record", r.GetValueOrDefault<string?>() ?? "", null)));
+        replay.Validators.Add(r => AddError(r, string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()) ? "--replay needs a file name" : null));
+        stopAfter.Validators.Add(r => AddError(r, r.GetValueOrDefault<int?>() is < 1 ? "--stop-after-missions must be at least 1" : null));
         Root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; leave out --headless (use xvfb-run without a display)");
+            if (r.GetValue(replay) == null) return;
+            // A replay plays what the recording says; anything else that decides the run would make it another run.
+            foreach ((Option o, string name) in new (Option, string)[] { (scene, "--scene"), (mission, "--mission"), (seed, "--seed"), (size, "--size"), (prefs, "--prefs"), (record, "--record") })
+            {
+                if (r.GetResult(o) is OptionResult { Implicit: false }) r.AddError($"--replay takes the scene, mission, seed, window size and saved progress from the recording; leave out {name}");
+            }
         });
         Root.SetAction(pr => this.run(ToSettings(pr)));
     }
@@ -88,6 +101,9 @@ public sealed class DesktopCommandLine
             Headless = pr.GetValue(headless),
             SummaryFile = Absolute(pr.GetValue(summary)),
             MaxFps = pr.GetValue(maxFps),
+            RecordFile = Absolute(pr.GetValue(record)),
+            ReplayFile = Absolute(pr.GetValue(replay)),
+            StopAfterMissions = pr.GetValue(stopAfter),
         };
     }
 

@@ -37,4 +37,19 @@ public sealed record HostSettings
 
     /// <summary>Frame-rate cap of the window; 0 = uncapped (and no VSync).</summary>
     public int MaxFps { get; init; } = 60;
+
+    /// <summary>Absolute path of the recording written at exit (<c>--record</c>).</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Absolute path of the recording to play back (<c>--replay</c>); it decides scene, mission, seed and size.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The autopilot plays (<c>--autopilot</c>).</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Quit once this many missions or quests were completed (<c>--stop-after-missions</c>).</summary>
+    public int? StopAfterMissions { get; init; }
+
+    /// <summary>Runs whose frames must repeat exactly: offline, on the frame clock.</summary>
+    public bool Reproducible => RecordFile != null || ReplayFile != null || Autopilot;
 }

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Deepmaw.Desktop.Cli;
 using Deepmaw.Game;
+using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Recording;
 using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.Services;
 
@@ -9,15 +12,39 @@ namespace Deepmaw.Desktop.Hosting;
 
 /// <summary>
 /// One run of the game on the desktop: log, engine, services, the first scene, then the frame loop until the
-/// window closes, the game asks to quit or <c>--frames</c> is reached; then the application-quit callbacks, the
-/// preference store is saved and the summary written.
+/// window closes, the game asks to quit, <c>--frames</c> is reached, a replay has played its last frame or
+/// <c>--stop-after-missions</c> is met; then the application-quit callbacks, the preference store is saved, and
+/// the recording and the summary are written.
+/// <para>Recorded, replayed and autopilot runs are reproducible: they stay offline and read the date from a clock
+/// that moves with the frames, so the same start and the same input give the same game.</para>
 /// </summary>
-public sealed class GameHost(HostSettings settings)
+public sealed class GameHost(HostSettings requested)
 {
     private volatile bool stopRequested;
+    private HostSettings settings = requested;
 
     public int Run()
     {
+        InputRecording? replay = null;
+        if (settings.ReplayFile != null)
+        {
+            try
+            {
+                replay = RecordingFile.Read(settings.ReplayFile);
+            }
+            catch (RecordingFormatException e)
+            {
+                Console.Error.WriteLine($"deepmaw: --replay {settings.ReplayFile}: {e.Message}");
+                return DesktopCommandLine.ExitUsage;
+            }
+            if (ReplaySetup.Check(replay.Header) is string problem)
+            {
+                Console.Error.WriteLine($"deepmaw: --replay {settings.ReplayFile}: {problem}");
+                return DesktopCommandLine.ExitUsage;
+            }
+            settings = ReplaySetup.Apply(settings, replay.Header);
+        }
+
         if (!settings.Headless && !DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -47,13 +74,18 @@ public sealed class GameHost(HostSettings settings)
             Headless = settings.Headless,
         };
         string prefsPath = settings.PrefsFile ?? Path.Combine(dataFolder, "prefs.json");
-        engine.Services.Prefs = PreferenceStoreFactory.Open(prefsPath, log);
+        engine.Services.Prefs = replay != null ? ReplaySetup.Prefs(replay.Header) : PreferenceStoreFactory.Open(prefsPath, log);
+        DateTime startUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
+        TimeSpan utcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(startUtc);
+        if (settings.Reproducible) engine.Services.Clock = new FrameClock(startUtc, utcOffset, engine.Time);
         SceneSources.Register(engine);
         engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
-        using DesktopServices services = DesktopServices.Install(engine, online: !settings.Headless);
-        // The house ads are local, so a headless run has them too; nobody can close them there.
-        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = settings.Headless });
-        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}, data folder {dataFolder}");
+        using DesktopServices services = DesktopServices.Install(engine, online: !settings.Headless && !settings.Reproducible);
+        // The house ads are local, so a headless run has them too; nobody can close them there (nor while the
+        // autopilot plays). A replay closes them as the recorded run did.
+        bool unattended = replay?.Header.Unattended ?? (settings.Headless || settings.Autopilot);
+        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = unattended });
+        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}");
 
         IFrameDriver driver;
         try
@@ -69,6 +101,15 @@ public sealed class GameHost(HostSettings settings)
         using (driver)
         {
             if (settings.Mute) engine.Audio.Volume = 0f;
+            ReplayInput? player = replay != null ? new ReplayInput(replay) : null;
+            if (player != null) engine.Input.Backend = player;
+            InputRecorder? recorder = null;
+            if (settings.RecordFile != null)
+            {
+                recorder = new InputRecorder(engine.Input.Backend, () => engine.Time.UnscaledDeltaTime);
+                engine.Input.Backend = recorder;
+            }
+            IReadOnlyList<KeyValuePair<string, Platform.Prefs.PreferenceValue>> startPrefs = ReplaySetup.Snapshot(engine.Services.Prefs);
             try
             {
                 engine.Scenes.LoadSceneNow(settings.Scene);
@@ -80,27 +121,34 @@ public sealed class GameHost(HostSettings settings)
             }
 
             var stats = new FrameStats();
-            int exit = RunLoop(engine, driver, stats, log);
+            int exit = RunLoop(engine, driver, stats, player, log);
             engine.ApplicationQuit();
-            SavePrefs(engine, log);
+            if (replay == null) SavePrefs(engine, log);
+            if (recorder != null) WriteRecording(recorder, startPrefs, startUtc, utcOffset, unattended, log);
             if (settings.SummaryFile != null) WriteSummary(engine, stats, problems, logImpl);
             log.Info($"{stats.Frames} frames, {stats.MeanFrameMs:0.00} ms mean, {stats.WorstFrameMs:0.00} ms worst, {stats.Fps:0.0} fps");
             return exit;
         }
     }
 
-    private int RunLoop(Engine engine, IFrameDriver driver, FrameStats stats, ILog log)
+    private int RunLoop(Engine engine, IFrameDriver driver, FrameStats stats, ReplayInput? replay, ILog log)
     {
         var clock = Stopwatch.StartNew();
         bool shotTaken = false;
+        CompletedMissions completed = CompletedMissions.Of(engine);
         try
         {
             while (!driver.CloseRequested && !engine.QuitRequested && !stopRequested)
             {
+                if (replay is { Finished: true }) break;
                 long start = clock.ElapsedTicks;
                 float dt = driver.BeginFrame();
+                // A replay runs on the recorded steps, whatever the window's frame took.
+                if (replay != null) dt = replay.NextFrameSeconds;
                 engine.Step(dt);
-                bool last = settings.Frames is int n && stats.Frames + 1 >= n;
+                bool last = (settings.Frames is int n && stats.Frames + 1 >= n)
+                    || (replay is { Finished: true })
+                    || (settings.StopAfterMissions is int k && completed.Entries.Count >= k);
                 string? shot = last ? settings.ScreenshotFile : null;
                 driver.EndFrame(shot);
                 shotTaken |= shot != null;
@@ -115,6 +163,33 @@ public sealed class GameHost(HostSettings settings)
         {
             log.Error($"frame {engine.Time.FrameCount}: {e}");
             return DesktopCommandLine.ExitFailure;
+        }
+    }
+
+    private void WriteRecording(InputRecorder recorder, IReadOnlyList<KeyValuePair<string, Platform.Prefs.PreferenceValue>> prefs,
+        DateTime startUtc, TimeSpan utcOffset, bool unattended, ILog log)
+    {
+        InputFrame? first = recorder.Frames.Count > 0 ? recorder.Frames[0].Input : null;
+        var header = new RecordingHeader
+        {
+            Seed = settings.Seed,
+            Scene = settings.Scene,
+            Mission = settings.Mission,
+            WindowWidth = first?.WindowWidth ?? settings.Width,
+            WindowHeight = first?.WindowHeight ?? settings.Height,
+            Unattended = unattended,
+            StartUtc = startUtc,
+            UtcOffsetMinutes = (int)Math.Round(utcOffset.TotalMinutes),
+            Prefs = prefs,
+        };
+        try
+        {
+            RecordingFile.Write(settings.RecordFile!, new InputRecording(header, recorder.Frames));
+            log.Info($"recorded {recorder.Frames.Count} frames into {settings.RecordFile} ({new FileInfo(settings.RecordFile!).Length} bytes)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the recording {settings.RecordFile}: {e.Message}");
         }
     }
 

@@ -53,6 +53,7 @@ public sealed partial class MainConroller
     {
         if (task_controller == null) return;
         Missions.Task task = task_controller.Current_task;
+        CompletedMissions.Of(Engine).Add(task_controller.CurrentTaskIndex, task_controller.freeMission, Engine.Time.UnscaledTime);
         if (!task_controller.freeMission)
         {
             int level = StaticData.MissionLevel;

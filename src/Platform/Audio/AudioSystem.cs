@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
 
     private readonly List<AudioSource> sounding = new();
     private readonly Dictionary<AudioClip, Stack<IAudioVoice>> idle = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ClockedVoice> clocked = new();
     private IAudioBackend backend = new NullAudioBackend();
     private float volume = 1f;
     private bool paused;
@@ -245,6 +246,8 @@ public sealed class AudioSystem : EngineSystem
         if (paused) return;
         float dt = Engine.Time.UnscaledDeltaTime;
         backend.Update(dt);
+        // Plays end by the engine's clock, not the device's: the game sees the same sounds with or without a sound card.
+        foreach (ClockedVoice v in clocked.ToArray()) v.Advance(dt);
         foreach (AudioSource s in sounding)
         {
             if (s.State != AudioSourceState.Playing || s.Voice == null || s.Clip == null) continue;
@@ -317,7 +320,7 @@ public sealed class AudioSystem : EngineSystem
     }
 
     private IAudioVoice TakeVoice(AudioClip clip) =>
-        idle.TryGetValue(clip, out Stack<IAudioVoice>? free) && free.TryPop(out IAudioVoice? v) ? v : backend.CreateVoice(clip);
+        idle.TryGetValue(clip, out Stack<IAudioVoice>? free) && free.TryPop(out IAudioVoice? v) ? v : new ClockedVoice(backend.CreateVoice(clip), clocked);
 
     /// <summary>Stops a voice and keeps it for the next play of its clip.</summary>
     private void Recycle(IAudioVoice v)

@@ -201,8 +201,7 @@ public sealed partial class PhysicsSystem
         Vector3 p2 = arb.Body2.Position + c.RelativePosition2;
         Vector3 n = (Vector3)c.Normal;
         float separation = Vector3.Dot(p2 - p1, n);
-        acc.Points.Add(((p1 + p2) * 0.5f, n * sign, separation));
-        acc.ImpulseOnB += n * sign * (c.Impulse * SubstepCount);
+        acc.Points.Add(((p1 + p2) * 0.5f, n * sign, separation, n * sign * (c.Impulse * SubstepCount)));
     }
 
     private static bool Resting(Collider c)
@@ -216,21 +215,33 @@ public sealed partial class PhysicsSystem
     {
         Collider a = state.Pair.A, b = state.Pair.B;
         // Arbiters come out of a hash set: order the points by place so reports repeat exactly.
-        acc.Points.Sort((x, y) => x.Point.X != y.Point.X ? x.Point.X.CompareTo(y.Point.X)
-            : x.Point.Y != y.Point.Y ? x.Point.Y.CompareTo(y.Point.Y) : x.Point.Z.CompareTo(y.Point.Z));
+        // Every field takes part, so two points at one place still come out in one order (the sort is not stable).
+        acc.Points.Sort((x, y) =>
+        {
+            int c = Compare(x.Point, y.Point);
+            if (c == 0) c = Compare(x.NormalTowardB, y.NormalTowardB);
+            if (c == 0) c = x.Separation.CompareTo(y.Separation);
+            return c != 0 ? c : Compare(x.ImpulseOnB, y.ImpulseOnB);
+        });
         var forA = new ContactPoint[acc.Points.Count];
         var forB = new ContactPoint[acc.Points.Count];
+        // Summed in that same order: a float sum taken in arbiter order would differ from run to run in its last bits.
+        Vector3 impulseOnB = Vector3.Zero;
         for (int i = 0; i < acc.Points.Count; i++)
         {
-            (Vector3 point, Vector3 n, float sep) = acc.Points[i];
+            (Vector3 point, Vector3 n, float sep, Vector3 impulse) = acc.Points[i];
+            impulseOnB += impulse;
             forA[i] = new ContactPoint(point, -n, a, b, sep);
             forB[i] = new ContactPoint(point, n, b, a, sep);
         }
         Vector3 va = a.Entry?.Owner != null ? a.Entry.PreStepVelocity : Vector3.Zero;
         Vector3 vb = b.Entry?.Owner != null ? b.Entry.PreStepVelocity : Vector3.Zero;
-        state.ForA = new Collision(b, state.RigidbodyB, forA, -acc.ImpulseOnB, va - vb);
-        state.ForB = new Collision(a, state.RigidbodyA, forB, acc.ImpulseOnB, vb - va);
+        state.ForA = new Collision(b, state.RigidbodyB, forA, -impulseOnB, va - vb);
+        state.ForB = new Collision(a, state.RigidbodyA, forB, impulseOnB, vb - va);
     }
+
+    private static int Compare(Vector3 a, Vector3 b) =>
+        a.X != b.X ? a.X.CompareTo(b.X) : a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.Z.CompareTo(b.Z);
 
     private void EndPairs(Dictionary<ColliderPair, PairState> pairs, List<ColliderPair> ended)
     {
