@@ -11,4 +11,10 @@ public static class PauseReason
 
     /// <summary>A quest giver's offer panel.</summary>
     public const string QuestOffer = "quest offer";
+
+    /// <summary>The upgrade box.</summary>
+    public const string Upgrades = "upgrades";
+
+    /// <summary>The statistics box.</summary>
+    public const string Statistics = "statistics";
 }

@@ -5,6 +5,10 @@ public static partial class StaticData
     /// <summary>How many allies and babies the player has and how many its level allows.</summary>
     public sealed class AllyInfo
     {
+        /// <summary>Preference keys of the two counts.</summary>
+        public const string AllyCountKey = "AllyCount";
+        public const string ChildCountKey = "ChildCount";
+
         private int ally_count;
         private int child_count;
 

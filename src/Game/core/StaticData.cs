@@ -99,7 +99,7 @@ public static partial class StaticData
         PlayerLevel = store.GetInt("PlayerLevel", 0);
         HigestLevel = store.GetInt("HigestLevel", 0);
         TutorialCompleted = store.GetInt("TutorialCompleted", 0) == 1;
-        ally_info.Init(store.GetInt("AllyCount", 0), store.GetInt("ChildCount", 0));
+        ally_info.Init(store.GetInt(AllyInfo.AllyCountKey, 0), store.GetInt(AllyInfo.ChildCountKey, 0));
         StatLevels[StatType.health] = store.GetInt("HealthLevel", 0);
         StatLevels[StatType.energy] = store.GetInt("EnergyLevel", 0);
         StatLevels[StatType.hunger] = store.GetInt("HungerLevel", 0);
@@ -128,8 +128,8 @@ public static partial class StaticData
         store.SetInt("HigestLevel", HigestLevel);
         store.SetInt("MissionLevel", MissionLevel);
         store.SetInt("TutorialCompleted", TutorialCompleted ? 1 : 0);
-        store.SetInt("ChildCount", ally_info.ChildCount);
-        store.SetInt("AllyCount", ally_info.AllyCount);
+        store.SetInt(AllyInfo.ChildCountKey, ally_info.ChildCount);
+        store.SetInt(AllyInfo.AllyCountKey, ally_info.AllyCount);
         store.SetInt("HealthLevel", LevelOf(StatType.health));
         store.SetInt("EnergyLevel", LevelOf(StatType.energy));
         store.SetInt("HungerLevel", LevelOf(StatType.hunger));
@@ -159,8 +159,11 @@ public static partial class StaticData
         Save();
     }
 
+    /// <summary>What one upgrade level adds to a vital statistic's maximum.</summary>
+    public const int StatGainPerLevel = 20;
+
     /// <summary>Maximum of a vital statistic at its current upgrade level: level × 20 + 80.</summary>
-    public static int GetStatValue(StatType type) => StatLevels[type] * 20 + 80;
+    public static int GetStatValue(StatType type) => StatLevels[type] * StatGainPerLevel + 80;
 
     /// <summary>Whether the price table has a next upgrade for this statistic (levels 1 to 10 do).</summary>
     public static bool HasUpgradePrice(StatType type)

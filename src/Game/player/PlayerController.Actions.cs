@@ -1,3 +1,4 @@
+using Deepmaw.Game.Allies;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Monetisation;
@@ -29,7 +30,7 @@ public partial class PlayerController
         if (!linked_ojects.Contains(i)) linked_ojects.Add(i);
         InterractableType type = i.interractale_type;
         if (type == InterractableType.Food) EatableFound(i);
-        if (type == InterractableType.Ally) AllyFound(i);
+        if (type == InterractableType.Ally && i.GetMB() is Ally ally) AllyFound(ally);
     }
 
     /// <summary>A thing left the reach.</summary>
@@ -50,25 +51,6 @@ public partial class PlayerController
         if (btn_eat_image == null) return;
         btn_eat_image.Sprite = food.TypeOfFood is FoodType.FoodSingle or FoodType.FoodEndless ? eat_spr : drink_spr;
         ShowButton(btn_eat_image, true);
-    }
-
-    /// <summary>An ally candidate came into reach. Taming and breeding come with the herd; until then it is only noted.</summary>
-    public void AllyFound(IInterractable ally)
-    {
-        Engine.Log.Info($"PlayerController: ally candidate '{ally?.GetMB().Name}' in reach; taming and breeding are not available yet");
-    }
-
-    /// <summary>Tame/breed button. Taming and breeding come with the herd; until then the press is only noted.</summary>
-    public void AddAlly()
-    {
-        Engine.Log.Info("PlayerController: AddAlly pressed; taming and breeding are not available yet");
-    }
-
-    /// <summary>Breeds a baby of a herd ally. Breeding comes with the herd; until then nothing is created.</summary>
-    public Behaviour? MakeBaby(IInterractable ally)
-    {
-        Engine.Log.Info($"PlayerController: MakeBaby for '{ally?.GetMB().Name}' asked; breeding is not available yet");
-        return null;
     }
 
     /// <summary>Bites the enemy that came into reach last (attack button); the bite animation and sound play anyway.</summary>

@@ -77,8 +77,8 @@ public partial class PlayerController : Behaviour
     /// <summary>The HUD's red damage flash.</summary>
     public DamagePopup? damage_popup;
 
-    /// <summary>The statistics screen, told about new allies and babies (it comes with the allies).</summary>
-    public Behaviour? statBox;
+    /// <summary>The statistics box, told about new allies and babies.</summary>
+    public Screens.StatisticBox? statBox;
 
     /// <summary>Tip of the snout: creatures aim at it.</summary>
     public Transform? playerNoseTip;

@@ -10,9 +10,9 @@ namespace Deepmaw.LevelTool.Authoring;
 /// <summary>Every authoring command of the game's components, by the name the designer invokes it under.</summary>
 public static class AuthoringCatalog
 {
-    public const string TamedAlliesKey = "TamedAllies";
-    public const string ChildCountKey = "ChildCount";
-    public const string AllyCountKey = "AllyCount";
+    public const string TamedAlliesKey = AllyController.TamedAlliesKey;
+    public const string ChildCountKey = Game.Core.StaticData.AllyInfo.ChildCountKey;
+    public const string AllyCountKey = Game.Core.StaticData.AllyInfo.AllyCountKey;
 
     public static IReadOnlyList<IAuthoringCommand> All { get; } =
     [

@@ -295,15 +295,4 @@ public class PlayerActionTests
         Assert.Equal(91, rig.Health);
         Assert.Equal(1, rig.Flash.Shows);
     }
-
-    [Fact]
-    public void AllyActions_NotAvailableYet_LogAndChangeNothing()
-    {
-        using var rig = new PlayerRig();
-        rig.Player.AddAlly();
-        Assert.Null(rig.Player.MakeBaby(rig.AddTarget("Dolphin", Far)));
-
-        Assert.Equal(2, rig.T.LogLines.Of(Platform.Services.LogLevel.Info).Count(l => l.Contains("not available yet", StringComparison.Ordinal)));
-        Assert.Empty(rig.Player.LinkedObjects);
-    }
 }
