@@ -91,6 +91,9 @@ public static partial class StaticData
         IPreferenceStore store = Store;
         if (!store.HasKey("GoldCurrent"))
         {
+            // A store with nothing but the herd's counts (the level tool's ally test settings) keeps them: the
+            // first save below would otherwise write them over with zeros.
+            ally_info.Init(store.GetInt(AllyInfo.AllyCountKey, ally_info.AllyCount), store.GetInt(AllyInfo.ChildCountKey, ally_info.ChildCount));
             LoadDefault();
             return;
         }

@@ -1,5 +1,6 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Hud;
@@ -18,6 +19,12 @@ public class ActionShortcut : Behaviour
 
     /// <summary>The key hint drawn on the button; may be empty.</summary>
     public Text? hint;
+
+    /// <summary>Keys the button answers besides the action's, first (so the hint shows them): a screen's close button takes Esc as well as the key that opened it.</summary>
+    public Key[] extraKeys = [];
+
+    /// <summary>Pad buttons the button answers besides the action's, first.</summary>
+    public GamepadButton[] extraButtons = [];
 
     private GameBindings? bindings;
 
@@ -40,8 +47,8 @@ public class ActionShortcut : Behaviour
         Button? b = button != null ? button : GetComponent<Button>();
         if (b == null || bindings == null) return;
         ActionBinding binding = bindings[action];
-        b.ShortcutKeys = [.. binding.Keys];
-        b.ShortcutButtons = [.. binding.Buttons];
+        b.ShortcutKeys = [.. extraKeys, .. binding.Keys.Except(extraKeys)];
+        b.ShortcutButtons = [.. extraButtons, .. binding.Buttons.Except(extraButtons)];
         if (hint != null) hint.Value = b.ShortcutLabel;
     }
 

@@ -41,6 +41,7 @@ public static class GameAnimators
     public static IEnumerable<AnimatorController> All()
     {
         foreach ((string kind, (float length, float biteAt)) in CreatureAttacks) yield return Creature(kind, length, biteAt);
+        foreach (AnimatorController c in AllyAnimators.All()) yield return c;
         yield return Player();
         yield return Flash();
         yield return Low();

@@ -14,8 +14,8 @@ public class GameBindingsTests
         { GameAction.Eat, [Key.E], [GamepadButton.X] },
         { GameAction.Tame, [Key.T], [GamepadButton.Y] },
         { GameAction.Map, [Key.M], [] },
-        { GameAction.Stats, [Key.Tab], [] },
-        { GameAction.Upgrades, [Key.U], [] },
+        { GameAction.Stats, [Key.Tab], [GamepadButton.LB] },
+        { GameAction.Upgrades, [Key.U], [GamepadButton.Back] },
         { GameAction.Pause, [Key.Escape], [GamepadButton.Start] },
     };
 

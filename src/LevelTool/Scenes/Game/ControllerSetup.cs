@@ -1,4 +1,3 @@
-using Deepmaw.Game.Allies;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Monetisation;
@@ -10,7 +9,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The scene-wide parts: the main controller with every reference it keeps, the ads manager (the menu's copy wins
-/// when the game came from there), the mission and ally controllers and the run summary. The screens put
+/// when the game came from there), the mission controller and the run summary. The allies and the screens put
 /// themselves into the controller afterwards (<see cref="ScreenContext"/>).
 /// </summary>
 internal static class ControllerSetup
@@ -29,7 +28,6 @@ internal static class ControllerSetup
         mc.water = sea.Water;
         TaskController tasks = Tasks(hud, player);
         mc.task_controller = tasks;
-        mc.ally_controller = new SceneObject("Ally Controller").AddComponent<AllyController>();
         o.AddComponent<GameSummary>();
 
         var ads = new SceneObject("Ads Manager");

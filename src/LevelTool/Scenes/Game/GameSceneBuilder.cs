@@ -11,7 +11,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// "Game": the open sea level the player hunts in. Builds, into the engine's active scene, the sea (terrain,
 /// islands, water, scenery, fish shoals, villages), the object pool with every creature kind, food and popups, the spawn
 /// controller, the sound player and music, the HUD, the player megalodon with its camera, the main controller that
-/// starts them all on the first frame, the missions and the screens over the HUD. The same builder serves the level
+/// starts them all on the first frame, the missions, the tameable allies and the screens over the HUD. The same builder serves the level
 /// tool (which saves the result as content/scenes/Game.scene.json) and tests (which run it in code).
 /// </summary>
 /// <remarks>
@@ -46,9 +46,12 @@ public sealed class GameSceneBuilder : ISceneBuilder
         GamePools.AimPopups(pool, player.Camera.Transform);
         ControllerParts controllers = ControllerSetup.Build(player, pool, spawner, hud, sea);
         SetObjActiveOnLevel missions = MissionsSetup.Build(engine, terrain, controllers.Tasks, pool);
+        AllyParts allies = new AlliesLayout(terrain).Build(engine.Assets, controllers.Main);
 
         // The screens over the HUD, bottom first.
         var screens = new ScreenContext(hud.Canvas.Transform, controllers.Main, sound.Sounder, engine.Assets, bindings);
+        UpgradeBoxLayout.Build(screens);
+        StatisticBoxLayout.Build(screens, allies, player);
         LoseScreenLayout.Build(screens);
         WinScreensLayout.Build(screens);
         QuestGiversLayout.Build(screens, terrain, missions);
