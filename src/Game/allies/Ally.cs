@@ -142,14 +142,16 @@ public class Ally : Behaviour, IInterractable
     /// <summary>Marks the ally as bred (or a baby): it cannot breed again.</summary>
     public void MakeBaby() => child_flag = true;
 
-    /// <summary>The hit of the attack animation: the enemy takes <see cref="damage"/> and the cooldown starts.</summary>
+    /// <summary>The hit of the attack animation: the enemy takes <see cref="damage"/> and the cooldown starts; a hit the cooldown does not allow yet misses.</summary>
     public void AE_Attack()
     {
-        if (!HasLiveEnemy()) return;
+        if (!HasLiveEnemy() || current_attack_cd > 0f) return;
         float reach = attack_range_sqr * HitReachFactor * HitReachFactor;
         if (Vector3.DistanceSquared(Transform.Position, enemy!.Transform.Position) > reach) return;
         enemy.TakeDamage(damage);
         current_attack_cd = attack_cd;
+        // Asked for again while this swing ran: it would start a swing the cooldown cannot allow.
+        if (anim != null) anim.ResetTrigger(AttackEnableParam);
     }
 
     /// <summary>
