@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Allies;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Hud;
@@ -75,6 +76,8 @@ public sealed class PlayerRig : IDisposable
         Player.btn_ally_image = ContextButton(hud, "Ally", new Vector2(500f, 100f), Player.AddAlly, GameAction.Tame);
         Player.eat_spr = "Icons/Eat";
         Player.drink_spr = "Icons/Drink";
+        Player.ally_spr = "Icons/Ally";
+        Player.baby_spr = "Icons/Baby";
         var sliderObj = T.Create("HeightSlider", hud.Transform);
         Place(sliderObj, new Vector2(850f, 0f));
         sliderObj.AddComponent<Image>();
@@ -185,6 +188,23 @@ public sealed class PlayerRig : IDisposable
         f.TypeOfFood = type;
         f.values = values;
         return f;
+    }
+
+    /// <summary>An untamed ally with a kinematic body and a collider, not in reach until moved there.</summary>
+    public Ally AddAlly(string name, Vector3 position)
+    {
+        var o = T.Create(name);
+        o.Transform.Position = position;
+        AddBody(o);
+        Ally a = o.AddComponent<Ally>();
+        a.follow_range_sqr = 100f;
+        a.agrro_time = 5f;
+        var template = T.Create(name + " Template");
+        AddBody(template);
+        template.AddComponent<Ally>();
+        template.SetActive(false);
+        a.prefab = template;
+        return a;
     }
 
     /// <summary>A creature that is only a target: a body, a collider and hit points.</summary>
