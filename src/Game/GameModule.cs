@@ -30,6 +30,7 @@ public static class GameModule
         engine.Services.SummaryContributors.Add(new RunSummaryEntries(engine));
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
+        if (options.SaveDrill) engine.Services.GetOrAdd(() => SaveDrill.Install(engine));
     }
 
     /// <summary>Whether <see cref="Install"/> ran on <paramref name="engine"/> (the game's assets are there).</summary>

@@ -8,4 +8,7 @@ public sealed record GameModuleOptions
 
     /// <summary>Nobody sits at the screen (a headless run): with <see cref="HouseAds"/>, each ad closes when its countdown ends.</summary>
     public bool Unattended { get; init; }
+
+    /// <summary>Development aid: the progress store gains 1 gold and saves every frame (<see cref="Core.SaveDrill"/>).</summary>
+    public bool SaveDrill { get; init; }
 }

@@ -22,6 +22,15 @@ public sealed record HostSettings
 
     public bool Dev { get; init; }
 
+    /// <summary>Debug log lines on the console and in the log file (also with <see cref="Dev"/>).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Absolute path of the log file; null = deepmaw.log in the data folder.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>Development aid: the progress store saves every frame.</summary>
+    public bool SaveDrill { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>

@@ -5,6 +5,7 @@ using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Recording;
+using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.Services;
 
@@ -55,13 +56,20 @@ public sealed class GameHost(HostSettings requested)
         Directory.CreateDirectory(dataFolder);
         // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
         using StopSignals signals = StopSignals.Register(() => stopRequested = true);
-        using var logFile = new StreamWriter(Path.Combine(dataFolder, "deepmaw.log"), append: false);
-        var problems = new ProblemLogSink();
-        var logImpl = new Log(
-            new TextWriterLogSink(Console.Out),
-            new TextWriterLogSink(logFile, timestamps: true, clock: () => DateTime.Now),
-            problems);
+        HostLog hostLog;
+        try
+        {
+            hostLog = HostLog.Open(settings, dataFolder, Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"deepmaw: cannot write the log: {e.Message}");
+            return DesktopCommandLine.ExitUsage;
+        }
+        using HostLog logs = hostLog;
+        Log logImpl = logs.Log;
         ILog log = logImpl;
+        ProblemLogSink problems = logs.Problems;
 
         using var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
         engine.Services.Launch = new LaunchOptions
@@ -74,7 +82,9 @@ public sealed class GameHost(HostSettings requested)
             Headless = settings.Headless,
         };
         string prefsPath = settings.PrefsFile ?? Path.Combine(dataFolder, "prefs.json");
-        engine.Services.Prefs = replay != null ? ReplaySetup.Prefs(replay.Header) : PreferenceStoreFactory.Open(prefsPath, log);
+        JsonFilePreferenceStore? fileStore = replay != null ? null : PreferenceStoreFactory.Open(prefsPath, log);
+        using IDisposable? fileStoreOwner = fileStore;
+        engine.Services.Prefs = fileStore ?? ReplaySetup.Prefs(replay!.Header);
         DateTime startUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
         TimeSpan utcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(startUtc);
         if (settings.Reproducible) engine.Services.Clock = new FrameClock(startUtc, utcOffset, engine.Time);
@@ -84,8 +94,11 @@ public sealed class GameHost(HostSettings requested)
         // The house ads are local, so a headless run has them too; nobody can close them there (nor while the
         // autopilot plays). A replay closes them as the recorded run did.
         bool unattended = replay?.Header.Unattended ?? (settings.Headless || settings.Autopilot);
-        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = unattended });
-        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}");
+        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = unattended, SaveDrill = settings.SaveDrill });
+        string prefsText = fileStore != null ? "preferences " + fileStore.FilePath : "preferences from the recording";
+        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}, {prefsText}, log {logs.FilePath}");
+        if (logs.Note != null) log.Warning(logs.Note);
+        if (settings.SaveDrill) log.Warning("--save-drill: the progress gains 1 gold and is saved every frame");
 
         IFrameDriver driver;
         try
@@ -113,6 +126,7 @@ public sealed class GameHost(HostSettings requested)
             try
             {
                 engine.Scenes.LoadSceneNow(settings.Scene);
+                log.Debug($"scene {settings.Scene} loaded: {engine.AllObjects().Count()} objects");
             }
             catch (SceneLoadException e)
             {
@@ -123,7 +137,7 @@ public sealed class GameHost(HostSettings requested)
             var stats = new FrameStats();
             int exit = RunLoop(engine, driver, stats, player, log);
             engine.ApplicationQuit();
-            if (replay == null) SavePrefs(engine, log);
+            if (replay == null) SavePrefs(engine);
             if (recorder != null) WriteRecording(recorder, startPrefs, startUtc, utcOffset, unattended, log);
             if (settings.SummaryFile != null) WriteSummary(engine, stats, problems, logImpl);
             log.Info($"{stats.Frames} frames, {stats.MeanFrameMs:0.00} ms mean, {stats.WorstFrameMs:0.00} ms worst, {stats.Fps:0.0} fps");
@@ -193,16 +207,11 @@ public sealed class GameHost(HostSettings requested)
         }
     }
 
-    private static void SavePrefs(Engine engine, ILog log)
+    /// <summary>The last save of the run, written before the process ends (a failure is logged by the store).</summary>
+    private static void SavePrefs(Engine engine)
     {
-        try
-        {
-            engine.Services.Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"could not save the preferences: {e.Message}");
-        }
+        engine.Services.Prefs.Save();
+        engine.Services.Prefs.Flush();
     }
 
     private void WriteSummary(Engine engine, FrameStats stats, ProblemLogSink problems, Log log)

@@ -7,5 +7,5 @@ namespace Deepmaw.Desktop.Hosting;
 public static class PreferenceStoreFactory
 {
     /// <summary>The JSON file store at <paramref name="path"/> (a corrupt file is set aside and logged by the store).</summary>
-    public static IPreferenceStore Open(string path, ILog log) => new JsonFilePreferenceStore(path, log);
+    public static JsonFilePreferenceStore Open(string path, ILog log) => new JsonFilePreferenceStore(path, log);
 }

@@ -106,6 +106,8 @@ public class AllyController : Behaviour
             if (Objects.Alive(allies[i]) && allies[i].ally) ids.Add(i);
         }
         Engine.Services.Prefs.SetString(TamedAlliesKey, TamedAlliesList.Format(ids));
+        // On the disk within a moment, like the progress, so a crash does not lose a tamed ally.
+        Engine.Services.Prefs.Save();
     }
 
     /// <summary>Keeps a baby the player bred during play with the herd (for the summary and the statistics).</summary>

@@ -168,14 +168,14 @@ public class FollwingAnimals : Behaviour
 
     private IEnumerator cr_Check()
     {
-        Engine.Log.Info("Check");
+        Engine.Log.Debug("Check");
         while (true)
         {
             if (target == null) yield break;
             float d2 = Vector3.DistanceSquared(position, target.Position);
             float r = rotation_speed != 0f ? move_speed / rotation_speed : 0f;
             if (d2 <= r * r + 1f) break;
-            Engine.Log.Info("Checking");
+            Engine.Log.Debug("Checking");
             yield return null;
         }
         yield return null;
@@ -187,7 +187,7 @@ public class FollwingAnimals : Behaviour
     {
         if (completed) return;
         completed = true;
-        Engine.Log.Info("inv_Complete");
+        Engine.Log.Debug("inv_Complete");
         TaskController? tasks = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>();
         if (tasks != null) tasks.CompleteMission();
         else Engine.Log.Warning($"FollwingAnimals '{Name}': no task controller to complete the mission");

@@ -121,7 +121,11 @@ public static partial class StaticData
         Save();
     }
 
-    /// <summary>Writes all eleven keys, in this fixed order; flushing to disk is left to the store's owner.</summary>
+    /// <summary>
+    /// Writes all eleven keys, in this fixed order, and saves the store: a store on disk has them there within a
+    /// fraction of a second without holding up the frame, so a crash or a kill loses at most that moment's
+    /// progress (rather than the whole session's).
+    /// </summary>
     public static void Save()
     {
         IPreferenceStore store = Store;
@@ -136,6 +140,7 @@ public static partial class StaticData
         store.SetInt("HealthLevel", LevelOf(StatType.health));
         store.SetInt("EnergyLevel", LevelOf(StatType.energy));
         store.SetInt("HungerLevel", LevelOf(StatType.hunger));
+        store.Save();
     }
 
     /// <summary>

@@ -54,7 +54,7 @@ public class FishMovements : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        Engine.Log.Info("Collision");
+        Engine.Log.Debug("Collision");
         // Head off away from the contact, around the current position and at the starting depth; the last
         // contact decides.
         Vector3 from = Transform.Position;

@@ -39,7 +39,7 @@ public partial class NPCBehaviour
     /// <summary>Bites the player for <see cref="damage"/>.</summary>
     public void Attack()
     {
-        Engine.Log.Info("Attak " + Name + SceneObject.Id.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Debug("Attak " + Name + SceneObject.Id.ToString(CultureInfo.InvariantCulture));
         if (player == null)
         {
             Engine.Log.Warning($"NPCBehaviour '{Name}' attacks but there is no player");
@@ -65,7 +65,7 @@ public partial class NPCBehaviour
                 float d = DistanceToPlayer;
                 if (state == States.Agressive)
                 {
-                    Engine.Log.Info(d.ToString(CultureInfo.InvariantCulture) + Name);
+                    Engine.Log.Debug(d.ToString(CultureInfo.InvariantCulture) + Name);
                     AttackRange = d < attack_range;
                     if (AttackRange && !isAttaked)
                     {

@@ -20,13 +20,13 @@ public class AnimationEventRef : Behaviour
 
     public void Method1()
     {
-        Engine.Log.Info("Start metod " + MethodsToCall.Count);
+        Engine.Log.Debug("Start metod " + MethodsToCall.Count);
         Call(1);
     }
 
     public void Method2()
     {
-        Engine.Log.Info("1Start metod " + MethodsToCall.Count);
+        Engine.Log.Debug("1Start metod " + MethodsToCall.Count);
         Call(2);
     }
 

@@ -59,7 +59,7 @@ public class MissionaPoints : Behaviour
         }
         var message = new StringBuilder();
         foreach ((string key, Transform point) in Points) message.Append($"[{key}] = {point} \n");
-        Engine.Log.Info(message.ToString());
+        Engine.Log.Debug(message.ToString());
     }
 
     /// <summary>Authoring command "Set tO point ": moves <see cref="GO"/> to the point registered under <see cref="Point"/>.</summary>

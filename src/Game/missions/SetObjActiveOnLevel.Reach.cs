@@ -41,7 +41,7 @@ public partial class SetObjActiveOnLevel
             Task task = tasks.tasks[i];
             if (task.action_req != TaskAction.Reach) continue;
             SceneObject mission = PrepareMission(i, TaskAction.Reach, nameof(SetReach), out Transform[] old);
-            Engine.Log.Info($"desc = {task.description}");
+            Engine.Log.Debug($"desc = {task.description}");
             Transform scripted = task.point
                 ?? throw new InvalidOperationException($"SetReach: task {i} \"{task.description}\" has no point to circle; missions before it are filled");
             Vector3 p = scripted.Position;
@@ -57,7 +57,7 @@ public partial class SetObjActiveOnLevel
                 Task.TaskKeyValuePair pair = task.task_keys_values[0];
                 for (int j = 1; j <= pair.value; j++)
                 {
-                    Engine.Log.Info(pair.task_key);
+                    Engine.Log.Debug(pair.task_key);
                     SceneObject dancer = CopyOfTemplate(pool, pair.task_key, i, j, mission, p + new Vector3(DancerSpacing * (j - 1), 0f, 0f));
                     StripToBody(dancer);
                     marker.Points.Add(dancer.Transform);

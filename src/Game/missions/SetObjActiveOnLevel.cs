@@ -88,7 +88,7 @@ public partial class SetObjActiveOnLevel : Behaviour
     {
         SceneObject? missionObject = MissionObject(mission);
         if (missionObject == null || !HasDancerWithKey(missionObject, key)) return false;
-        Engine.Log.Info("Whale");
+        Engine.Log.Debug("Whale");
         return true;
     }
 
@@ -106,10 +106,10 @@ public partial class SetObjActiveOnLevel : Behaviour
         if (missionObject == null) return null;
         List<Transform> candidates = DancerTransforms(missionObject);
         if (candidates.Count == 0) candidates = missionObject.GetComponentsInChildren<NPCBehaviour>().Select(n => n.Transform).ToList();
-        Engine.Log.Info($"{missionObject.Name}: {candidates.Count} candidates");
+        Engine.Log.Debug($"{missionObject.Name}: {candidates.Count} candidates");
         foreach (Transform candidate in candidates)
         {
-            Engine.Log.Info(candidate.SceneObject.Name);
+            Engine.Log.Debug(candidate.SceneObject.Name);
             if (DancerKeyIs(candidate.SceneObject, key)) return candidate;
             NPCBehaviour? npc = candidate.SceneObject.GetComponent<NPCBehaviour>();
             if (npc != null && npc.isQuest && Array.IndexOf(npc.task_keys, key) >= 0) return candidate;

@@ -59,7 +59,7 @@ public class TaskAuxScript : Behaviour
         string where = radius == 0f ? "-" : position != null ? Format(position.Position) : "(none)";
         string r = radius == 0f ? "-" : radius.ToString(CultureInfo.InvariantCulture);
         string special = id < special_names.Length ? special_names[id] : "";
-        Engine.Log.Info($"ID: {id}, Position: {where}, Radius: {r}, Special: {special}");
+        Engine.Log.Debug($"ID: {id}, Position: {where}, Radius: {r}, Special: {special}");
         PlaceZone(id, Volume);
     }
 

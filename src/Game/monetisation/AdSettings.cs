@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
+using Deepmaw.Platform.Storage;
 
 namespace Deepmaw.Game.Monetisation;
 
@@ -86,6 +87,11 @@ public sealed partial record AdSettings(string? SdkKey, string? InterstitialId, 
         try
         {
             using JsonDocument doc = JsonDocument.Parse(json);
+            if (JsonTextCheck.FindBadText(System.Text.Encoding.UTF8.GetBytes(json)) is string bad)
+            {
+                log.Warning($"AdSettings: {FileName} has text that cannot be read ({bad}); it is ignored");
+                return None;
+            }
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"AdSettings: {FileName} is not a JSON object; it is ignored");

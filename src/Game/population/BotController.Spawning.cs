@@ -102,7 +102,7 @@ public partial class BotController
         string key = Key.Length > 0 ? Key : GetRndCreature();
         if (key.Length > 0) Spawn(key, false);
         else if (keys.Length > 0 && pull != null) Engine.Log.Warning($"BotController '{Name}': none of the keys [{string.Join(", ", keys)}] is a creature; the debug spawn places nothing");
-        Engine.Log.Info("Spawn " + Key);
+        Engine.Log.Debug("Spawn " + Key);
     }
 
     /// <summary>A key of <see cref="keys"/> drawn with equal chance ("" when there is none).</summary>
@@ -144,7 +144,7 @@ public partial class BotController
                 return new Vector3(upper.Point.X, Engine.Random.Range(lower.Point.Y, upper.Point.Y), upper.Point.Z);
             }
         }
-        Engine.Log.Info("Err");
+        Engine.Log.Debug("Err");
         error = true;
         return Vector3.Zero;
     }

@@ -23,6 +23,7 @@ public sealed class PreferenceCommand(string name, string owner, string summary,
         IPreferenceStore store = engine.Services.Prefs;
         write(store);
         store.Save();
+        store.Flush();
         string where = store is JsonFilePreferenceStore file ? file.FilePath : "the preference store";
         if (store is JsonFilePreferenceStore { LastSaveSucceeded: false }) throw new AuthoringException($"{Name}: the preferences could not be written to {where}");
         return $"{Name}: wrote {where}";

@@ -173,10 +173,15 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every active behaviour that the application was paused (true) or resumed (false).</summary>
+    /// <summary>
+    /// Tells every active behaviour that the application was paused (true) or resumed (false). On a pause what they
+    /// saved is then written to the disk at once (<see cref="Prefs.IPreferenceStore.Flush"/>): a paused
+    /// application may be closed without another word.
+    /// </summary>
     public void ApplicationPause(bool paused)
     {
         foreach (Behaviour b in ActiveBehaviours()) Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
+        if (paused) Guard(Services.Prefs, "Flush", Services.Prefs.Flush);
     }
 
     /// <summary>Tells every active behaviour that the application quits.</summary>

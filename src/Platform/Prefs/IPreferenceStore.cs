@@ -1,8 +1,9 @@
 namespace Deepmaw.Platform.Prefs;
 
 /// <summary>
-/// The key-value preference store. Values live in memory; <see cref="Save"/> writes them out. A key holds one
-/// kind of value; reading it as another kind returns the default.
+/// The key-value preference store. Values live in memory; <see cref="Save"/> writes them out soon (without
+/// waiting for the disk), <see cref="Flush"/> at once. A key holds one kind of value; reading it as another kind
+/// returns the default.
 /// </summary>
 public interface IPreferenceStore
 {
@@ -24,5 +25,9 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
+    /// <summary>Writes all values out; a store on disk does it within a fraction of a second, without blocking.</summary>
     void Save();
+
+    /// <summary>Waits until every <see cref="Save"/> so far has reached permanent storage (application pause, quit).</summary>
+    void Flush();
 }

@@ -1,92 +1,90 @@
 using Deepmaw.Platform.Services;
+using Deepmaw.Platform.Storage;
 
 namespace Deepmaw.Platform.Prefs;
 
 /// <summary>
 /// The preference store kept in one JSON file (<see cref="PreferenceFileFormat"/>; by default
 /// <see cref="PreferencePaths.DefaultFile"/>). The file is read once, when the store is made; values then live in
-/// memory and <see cref="MemoryPreferenceStore.Save"/> writes all of them, every time it is called.
+/// memory. <see cref="MemoryPreferenceStore.Save"/> takes a copy of all of them and hands it to a
+/// <see cref="BackgroundFileWriter"/>, so saving never waits for the disk: a burst of saves becomes one write, and
+/// every save is on the disk within a fraction of a second. <see cref="Flush"/> writes at once and waits (the
+/// engine calls it when the application pauses; the host at quit).
 /// <para>
-/// Writes are atomic: the new content goes to <c>prefs.json.tmp</c> in the same folder, is flushed to disk, and
-/// then renamed over the old file, so a crash or a full disk mid-write leaves the previous file intact. A failed
-/// save is logged as an error and the values stay in memory for the next save.
+/// Writes are atomic (<see cref="AtomicFile"/>): a crash, a kill or a full disk mid-write leaves the previous
+/// file intact. A failed write is logged as an error and tried again; the values stay in memory.
 /// </para>
 /// <para>
 /// A file that cannot be read or is not a valid preference file is moved aside to <c>prefs.json.corrupt-N</c>
-/// (the first free N; never overwritten), a warning is logged and the store starts empty. If it cannot be moved
-/// or copied aside, the store starts empty and does not save, so the file is never overwritten silently.
+/// (<see cref="FileSetAside"/>), one warning is logged and the store starts empty, so the game starts as on a
+/// first start. If it cannot be moved or copied aside, the store starts empty and does not save, so the file
+/// is never overwritten silently.
 /// </para>
-/// Main thread only, like the rest of the engine.
+/// Values are main-thread only, like the rest of the engine.
 /// </summary>
-public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
+public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
-    private readonly ILog log;
-    private string? saveBlockedBecause;
+    /// <summary>Files larger than this are not preference files the game wrote.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
-    public JsonFilePreferenceStore(string filePath, ILog log)
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly ILog log;
+    private readonly BackgroundFileWriter writer;
+    private string? saveBlockedBecause;
+    private bool blockedReported;
+
+    /// <param name="coalesceDelay">How long a burst of saves is gathered into one write (default <see cref="BackgroundFileWriter.DefaultCoalesceDelay"/>).</param>
+    public JsonFilePreferenceStore(string filePath, ILog log, TimeSpan? coalesceDelay = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
         Load();
+        writer = new BackgroundFileWriter(FilePath, log, "Preferences") { CoalesceDelay = coalesceDelay ?? BackgroundFileWriter.DefaultCoalesceDelay };
     }
+
+    /// <summary>How many writes reached the disk so far.</summary>
+    public long WritesDone => writer.WritesDone;
 
     /// <summary>The store in the user's data folder (<see cref="PreferencePaths.DefaultFile"/>).</summary>
     public static JsonFilePreferenceStore OpenDefault(ILog log) => new(PreferencePaths.DefaultFile(), log);
 
     public string FilePath { get; }
 
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => AtomicFile.TempPathOf(FilePath);
 
     /// <summary>Where an unreadable file found at start-up was moved (or copied) to; null when there was none.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>False when the last save did not reach the disk (the error was logged).</summary>
-    public bool LastSaveSucceeded { get; private set; } = true;
+    /// <summary>False when the newest save has not reached the disk because writing failed (the error was logged).</summary>
+    public bool LastSaveSucceeded => saveBlockedBecause == null && writer.LastWriteSucceeded;
 
     /// <summary>Wraps the temporary file's stream while saving (tests simulate a failing disk with it).</summary>
-    internal Func<Stream, Stream>? WrapWriteStream { get; set; }
+    internal Func<Stream, Stream>? WrapWriteStream
+    {
+        get => writer.WrapWriteStream;
+        set => writer.WrapWriteStream = value;
+    }
+
+    /// <summary>Writes every save so far now and waits until it is on the disk (or failed and was logged).</summary>
+    public override void Flush()
+    {
+        if (saveBlockedBecause == null) writer.Flush(FlushTimeout);
+    }
+
+    /// <summary>Flushes and stops the writer thread.</summary>
+    public void Dispose() => writer.Dispose();
 
     protected override void Persist()
     {
         if (saveBlockedBecause != null)
         {
-            LastSaveSucceeded = false;
-            log.Error($"Preferences not saved to {FilePath}: {saveBlockedBecause}");
+            if (!blockedReported) log.Error($"Preferences not saved to {FilePath}: {saveBlockedBecause}");
+            blockedReported = true;
             return;
         }
-        byte[] bytes = PreferenceFileFormat.Write(Values);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Stream s = WrapWriteStream?.Invoke(file) ?? file;
-                s.Write(bytes);
-                s.Flush();
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            LastSaveSucceeded = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LastSaveSucceeded = false;
-            log.Error($"Preferences could not be saved to {FilePath} ({e.Message}); the previous file is kept and the values stay in memory");
-            RemoveTemp();
-        }
-    }
-
-    private void RemoveTemp()
-    {
-        try
-        {
-            File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Could not remove the unfinished preference file {TempPath}: {e.Message}");
-        }
+        writer.Submit(PreferenceFileFormat.Write(Values));
     }
 
     private void Load()
@@ -94,43 +92,17 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
+            long size = new FileInfo(FilePath).Length;
+            if (size > MaxFileBytes) throw new InvalidDataException($"it is {size} bytes, far more than a preference file holds");
             Dictionary<string, PreferenceValue> read = PreferenceFileFormat.Read(File.ReadAllBytes(FilePath));
             foreach (KeyValuePair<string, PreferenceValue> kv in read) Values[kv.Key] = kv.Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            SetAside(e.Message);
-        }
-    }
-
-    private void SetAside(string reason)
-    {
-        Values.Clear();
-        int n = 1;
-        while (File.Exists($"{FilePath}.corrupt-{n}")) n++;
-        string aside = $"{FilePath}.corrupt-{n}";
-        string? moveError = null;
-        try
-        {
-            File.Move(FilePath, aside, overwrite: false);
-            SetAsidePath = aside;
-            log.Warning($"Preferences file {FilePath} could not be read ({reason}); it was moved to {aside} and the game starts with empty preferences");
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            moveError = e.Message;
-        }
-        try
-        {
-            File.Copy(FilePath, aside, overwrite: false);
-            SetAsidePath = aside;
-            log.Warning($"Preferences file {FilePath} could not be read ({reason}); it could not be moved ({moveError}), so it was copied to {aside}, and the game starts with empty preferences");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            saveBlockedBecause = $"the unreadable file there could not be set aside ({moveError}; {e.Message}), and saving would overwrite it";
-            log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside; the game starts with empty preferences and will not save them this session");
+            Values.Clear();
+            SetAsideResult aside = FileSetAside.SetAside(FilePath, e.Message, log, "Preferences file", "starts with empty preferences (as on a first start)");
+            SetAsidePath = aside.AsidePath;
+            saveBlockedBecause = aside.SaveBlockedBecause;
         }
     }
 }

@@ -36,6 +36,11 @@ public class MemoryPreferenceStore : IPreferenceStore
         Persist();
     }
 
+    /// <summary>Waits until every save so far is on permanent storage; the in-memory store has nothing to wait for.</summary>
+    public virtual void Flush()
+    {
+    }
+
     /// <summary>Writes the values out; the in-memory store has nowhere to write.</summary>
     protected virtual void Persist() { }
 }

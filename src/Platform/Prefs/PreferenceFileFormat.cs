@@ -1,12 +1,14 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Deepmaw.Platform.Storage;
 
 namespace Deepmaw.Platform.Prefs;
 
 /// <summary>
 /// The preference file: UTF-8 JSON <c>{"version": 1, "ints": {...}, "floats": {...}, "strings": {...}}</c>, keys
 /// sorted, so each value keeps its kind (a float 1 stays a float). Non-finite floats are the strings "NaN",
-/// "Infinity", "-Infinity". Anything else is a corrupt file (<see cref="InvalidDataException"/>).
+/// "Infinity", "-Infinity". Anything else is a corrupt file (<see cref="InvalidDataException"/>, naming the place
+/// where it can), whatever its shape: the reader throws nothing else.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -39,9 +41,10 @@ internal static class PreferenceFileFormat
         if (bytes.IsEmpty) throw new InvalidDataException("the file is empty");
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using JsonDocument doc = Parse(bytes);
+        if (JsonTextCheck.FindBadText(bytes) is string badText) throw new InvalidDataException(badText);
         JsonElement top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        if (!top.TryGetProperty(VersionKey, out JsonElement v) || !v.TryGetInt32(out int version) || version != Version)
+        if (!top.TryGetProperty(VersionKey, out JsonElement v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int version) || version != Version)
         {
             throw new InvalidDataException($"\"version\" is not {Version}");
         }

@@ -1,15 +1,21 @@
 namespace Deepmaw.Platform.Services;
 
-/// <summary>The standard log: counts lines by level and forwards each to its sinks.</summary>
+/// <summary>
+/// The standard log: counts lines by level and forwards each to its sinks (every level; a sink that shows fewer
+/// is wrapped in a <see cref="LevelFilterLogSink"/>).
+/// </summary>
 public sealed class Log : ILog
 {
     private readonly List<ILogSink> sinks = new();
     private readonly Lock gate = new();
+    private int debugs;
     private int infos;
     private int warnings;
     private int errors;
 
     public Log(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
+
+    public int DebugCount => Volatile.Read(ref debugs);
 
     public int InfoCount => Volatile.Read(ref infos);
 
@@ -26,6 +32,7 @@ public sealed class Log : ILog
     {
         switch (level)
         {
+            case LogLevel.Debug: Interlocked.Increment(ref debugs); break;
             case LogLevel.Info: Interlocked.Increment(ref infos); break;
             case LogLevel.Warning: Interlocked.Increment(ref warnings); break;
             default: Interlocked.Increment(ref errors); break;

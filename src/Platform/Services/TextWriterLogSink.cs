@@ -7,6 +7,7 @@ public sealed class TextWriterLogSink(TextWriter writer, bool timestamps = false
     {
         string prefix = level switch
         {
+            LogLevel.Debug => "debug: ",
             LogLevel.Warning => "warning: ",
             LogLevel.Error => "error: ",
             _ => "",

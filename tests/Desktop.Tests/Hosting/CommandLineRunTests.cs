@@ -91,4 +91,45 @@ public sealed class CommandLineRunTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("NoSuchScene", r.Output + r.Error);
     }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"ints\": {\"GoldCurrent\": 900, \"PlayerLevel\": 6}, \"strings\": {\"TamedAllies\": \"\\ud800\"}}")]
+    [InlineData("{\"version\": \"1\", \"ints\": {\"GoldCurrent\": 900, \"PlayerLevel\": 6}}")]
+    [InlineData("{\"version\": 1, \"ints\": {\"GoldCurrent\": 900, \"PlayerLevel\": 6}, \"strings\": {\"TamedAllies\": \"0,\u00FF\"}}")]
+    public void DamagedPreferences_GameStartsAsOnAFirstStart_AndKeepsTheOldFile(string content)
+    {
+        using var tmp = new TempFolder();
+        string prefs = Path.Combine(tmp.Path, "deepmaw", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        byte[] bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(prefs, bytes);
+        string summary = tmp.File("s.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, null, "--headless", "--scene", "Menu", "--frames", "30", "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.Equal(bytes, File.ReadAllBytes(prefs + ".corrupt-1"));
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.Equal(1, doc.RootElement.GetProperty("warnings").GetInt32());
+        string fresh = File.ReadAllText(prefs);
+        Assert.Contains("\"GoldCurrent\": 0,", fresh, StringComparison.Ordinal);
+        Assert.Contains("\"PlayerLevel\": 1,", fresh, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--verbose")]
+    [InlineData(true, "--dev")]
+    public void GameDebugLines_InTheLog_OnlyWithVerboseOrDev(bool shown, params string[] extra)
+    {
+        using var tmp = new TempFolder();
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, null, ["--headless", "--scene", "Game", "--mission", "0", "--frames", "30", .. extra]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        string log = File.ReadAllText(Path.Combine(tmp.Path, "deepmaw", "deepmaw.log"));
+        Assert.Equal(shown, log.Contains("debug: scene Game loaded: ", StringComparison.Ordinal));
+        Assert.Equal(shown, r.Output.Contains("debug: scene Game loaded: ", StringComparison.Ordinal));
+        Assert.Contains("log " + Path.Combine(tmp.Path, "deepmaw", "deepmaw.log"), r.Output, StringComparison.Ordinal);
+    }
 }

@@ -66,7 +66,7 @@ public class FollowerTests
 
         public int Completions { get; private set; }
 
-        public IEnumerable<string> Infos => Rig.Infos;
+        public IEnumerable<string> DebugLines => Rig.DebugLines;
 
         public float DistanceSqr(Transform to) => Vector3.DistanceSquared(Follower.position, to.Position);
 
@@ -150,7 +150,7 @@ public class FollowerTests
         for (int i = 0; i < 10 * 50 && completedAt < 0f; i++)
         {
             b.Rig.T.Step(1, 0.02f);
-            List<string> lines = b.Infos.ToList();
+            List<string> lines = b.DebugLines.ToList();
             List<string> fresh = lines.Skip(seen).ToList();
             seen = lines.Count;
             if (!b.Follower.TofindMother) continue;
@@ -170,8 +170,8 @@ public class FollowerTests
         Assert.True(arrivedAt > 0f, "the follower never arrived");
         Assert.Equal(1, b.Completions);
         Assert.InRange(completedAt - arrivedAt, 0.98f, 1.1f);
-        Assert.Single(b.Infos, l => l == "Check");
-        Assert.Single(b.Infos, l => l == "inv_Complete");
+        Assert.Single(b.DebugLines, l => l == "Check");
+        Assert.Single(b.DebugLines, l => l == "inv_Complete");
         Assert.Equal(2f, b.Follower.rotation_speed);
 
         b.Rig.T.StepSeconds(3f, 0.02f);
@@ -199,7 +199,7 @@ public class FollowerTests
         b.Rig.T.StepSeconds(20f, 0.02f);
         Assert.Equal(0, b.Completions);
         Assert.False(b.Follower.TofindMother);
-        Assert.DoesNotContain("inv_Complete", b.Infos);
+        Assert.DoesNotContain("inv_Complete", b.DebugLines);
     }
 
     [Fact]
@@ -213,6 +213,6 @@ public class FollowerTests
         second.Radius = 8f;
         b.Rig.T.StepSeconds(8f, 0.02f);
         Assert.Equal(1, b.Completions);
-        Assert.Single(b.Infos, l => l == "Check");
+        Assert.Single(b.DebugLines, l => l == "Check");
     }
 }

@@ -173,9 +173,12 @@ public class StaticDataTests
         StaticData.Init();
         StaticData.GoldCurrent = 9;
         prefs.Writes.Clear();
+        int saves = prefs.SaveCount;
         StaticData.AddGold(0);
         Assert.Equal(SaveOrder, prefs.Writes);
         Assert.Equal(9, t.Prefs.GetInt("GoldCurrent", -1));
+        // The store itself is asked to save, so the progress reaches the disk without waiting for the quit.
+        Assert.Equal(saves + 1, prefs.SaveCount);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class CreatureRig : IDisposable
 
     public BotController Spawner { get; }
 
-    public IEnumerable<string> Infos => T.LogLines.Of(Platform.Services.LogLevel.Info);
+    public IEnumerable<string> DebugLines => T.LogLines.Of(Platform.Services.LogLevel.Debug);
 
     public int PlayerHealth => Player.Stats!.GetCurrentValue(StatType.health);
 

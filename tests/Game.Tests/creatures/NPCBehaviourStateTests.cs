@@ -176,7 +176,7 @@ public class NPCBehaviourStateTests
         {
             Assert.InRange(bites[i] - bites[i - 1], npc.attack_cd, npc.attack_cd + NPCBehaviour.CheckRangePeriod + 0.05f);
         }
-        Assert.Contains(rig.Infos, l => l.Contains("Attak Dolphin" + npc.SceneObject.Id, StringComparison.Ordinal));
+        Assert.Contains(rig.DebugLines, l => l.Contains("Attak Dolphin" + npc.SceneObject.Id, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class NPCBehaviourStateTests
         rig.T.StepSeconds(0.3f);
         Assert.Equal(100 - npc.damage, rig.PlayerHealth);
         Assert.Equal(new[] { npc }, attackers);
-        Assert.Contains("Start metod 1", rig.Infos);
+        Assert.Contains("Start metod 1", rig.DebugLines);
     }
 
     [Theory]

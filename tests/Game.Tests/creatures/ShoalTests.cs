@@ -77,7 +77,7 @@ public class ShoalTests
         var collision = new Collision(rock, null, new[] { contact }, Vector3.Zero, Vector3.Zero);
         fish.Touch(collision);
 
-        Assert.Contains("Collision", t.LogLines.Of(Platform.Services.LogLevel.Info));
+        Assert.Contains("Collision", t.LogLines.Of(Platform.Services.LogLevel.Debug));
         Assert.Equal(new Vector3(95f, 40f, 100f), fish.rndShift);
     }
 

@@ -27,7 +27,7 @@ public class AnimationEventRefTests
         relay.Method6();
 
         Assert.Equal(Enumerable.Range(1, registered), calls);
-        Assert.Equal(new[] { "Start metod " + registered, "1Start metod " + registered }, t.LogLines.Of(LogLevel.Info));
+        Assert.Equal(new[] { "Start metod " + registered, "1Start metod " + registered }, t.LogLines.Of(LogLevel.Debug));
     }
 
     [Fact]

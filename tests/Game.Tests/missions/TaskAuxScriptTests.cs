@@ -86,8 +86,8 @@ public class TaskAuxScriptTests
         m.Aux.DebugActivateTask(0);
         m.Aux.DebugActivateTask(1);
 
-        Assert.Contains("ID: 0, Position: -, Radius: -, Special: none", t.LogLines.Of(Platform.Services.LogLevel.Info));
-        Assert.Contains(t.LogLines.Of(Platform.Services.LogLevel.Info), l => l.StartsWith("ID: 1, Position: (100", StringComparison.Ordinal) && l.EndsWith("Radius: 8, Special: reef", StringComparison.Ordinal));
+        Assert.Contains("ID: 0, Position: -, Radius: -, Special: none", t.LogLines.Of(Platform.Services.LogLevel.Debug));
+        Assert.Contains(t.LogLines.Of(Platform.Services.LogLevel.Debug), l => l.StartsWith("ID: 1, Position: (100", StringComparison.Ordinal) && l.EndsWith("Radius: 8, Special: reef", StringComparison.Ordinal));
         Assert.True(m.Volume.Enabled);
         Assert.False(m.Aux.correct_zone);
     }

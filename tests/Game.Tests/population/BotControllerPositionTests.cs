@@ -31,7 +31,7 @@ public class BotControllerPositionTests
         float span = max - min;
         Assert.True(radii.Min() < min + span * 0.25f && radii.Max() > max - span * 0.25f, "the whole ring is used");
         Assert.True(heights.Min() < 20f && heights.Max() > 80f, "the whole water column is used");
-        Assert.DoesNotContain("Err", rig.Infos);
+        Assert.DoesNotContain("Err", rig.DebugLines);
     }
 
     public enum NoWater
@@ -60,7 +60,7 @@ public class BotControllerPositionTests
 
         Assert.True(error);
         Assert.Equal(Vector3.Zero, p);
-        Assert.Equal(new[] { "Err" }, rig.Infos);
+        Assert.Equal(new[] { "Err" }, rig.DebugLines);
         Assert.Null(rig.Spawner.Spawn("Dolphin", false));
         Assert.Empty(rig.Spawner.ObjectsSpawned);
         Assert.All(rig.Pool.hash["Dolphin"], n => Assert.False(n.active));

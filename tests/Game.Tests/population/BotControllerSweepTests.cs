@@ -158,7 +158,7 @@ public class BotControllerSweepTests
 
         Assert.Single(rig.Spawner.ObjectsSpawned);
         Assert.Equal("Dolphin", rig.Spawner.ObjectsSpawned[0].pull_key);
-        Assert.Single(rig.Infos, l => l == "Spawn ");
+        Assert.Single(rig.DebugLines, l => l == "Spawn ");
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class BotControllerSweepTests
         Assert.Equal(8, rig.Spawner.ObjectsSpawned.Count);
         Assert.All(rig.Spawner.ObjectsSpawned, n => Assert.Equal("Dolphin", n.pull_key));
         Assert.Empty(rig.T.Warnings);
-        Assert.Equal(8, rig.Infos.Count(l => l == "Spawn "));
+        Assert.Equal(8, rig.DebugLines.Count(l => l == "Spawn "));
     }
 
     [Fact]

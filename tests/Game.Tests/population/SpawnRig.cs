@@ -75,7 +75,7 @@ public sealed class SpawnRig : IDisposable
 
     public BotController Spawner { get; }
 
-    public IEnumerable<string> Infos => T.LogLines.Of(Platform.Services.LogLevel.Info);
+    public IEnumerable<string> DebugLines => T.LogLines.Of(Platform.Services.LogLevel.Debug);
 
     public static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 

@@ -11,7 +11,7 @@ public static class RND
     {
         Engine engine = Engine.Current;
         float value = engine.Random.Value;
-        engine.Log.Info(value.ToString(CultureInfo.InvariantCulture));
+        engine.Log.Debug(value.ToString(CultureInfo.InvariantCulture));
         return value > 0.5f;
     }
 }

@@ -22,7 +22,7 @@ public sealed class PreparedSceneFile : IPreparedScene
 
     public string Name { get; }
 
-    /// <summary>The file it was read from (or the label given to <see cref="SceneFileReader.Parse"/>).</summary>
+    /// <summary>The file it was read from (or the label given to <see cref="SceneFileReader.Parse(ReadOnlyMemory{byte}, string, string, Services.ILog?)"/>).</summary>
     public string File { get; }
 
     /// <summary>Number of objects in the file, all levels.</summary>

@@ -56,4 +56,12 @@ public static class SceneFileFormat
         CommentHandling = JsonCommentHandling.Skip,
         MaxDepth = 256,
     };
+
+    /// <summary>The same rules as <see cref="DocumentOptions"/>, for a reader over the same bytes.</summary>
+    internal static JsonReaderOptions ReaderOptions => new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 256,
+    };
 }

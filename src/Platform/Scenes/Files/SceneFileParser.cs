@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Storage;
 
 namespace Deepmaw.Platform.Scenes.Files;
 
@@ -21,8 +22,9 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
     private readonly List<(PreparedComponent Component, JsonElement Fields)> pendingFields = new();
     private readonly List<string> problems = new();
 
-    public List<PreparedObject> Parse(string json)
+    public List<PreparedObject> Parse(ReadOnlyMemory<byte> json)
     {
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         JsonDocument doc;
         try
         {
@@ -38,6 +40,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
         }
         using (doc)
         {
+            if (JsonTextCheck.FindBadText(json.Span, SceneFileFormat.ReaderOptions) is string badText) throw Error(file, badText);
             JsonElement top = doc.RootElement;
             if (top.ValueKind != JsonValueKind.Object) throw Error(file, $"expected a JSON object at the top, found {SceneValueReader.Describe(top)}");
             CheckHeader(top);
@@ -61,7 +64,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
         {
             throw Error(file, $"not a scene file (\"format\" must be \"{SceneFileFormat.FormatName}\")");
         }
-        if (!top.TryGetProperty(SceneFileFormat.VersionKey, out JsonElement version) || !version.TryGetInt32(out int v) || v < 1)
+        if (!top.TryGetProperty(SceneFileFormat.VersionKey, out JsonElement version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v < 1)
         {
             throw Error(file, "\"version\" must be a whole number");
         }
@@ -155,7 +158,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
     private static int OptionalLayer(JsonElement e, string at)
     {
         if (!e.TryGetProperty(SceneFileFormat.Layer, out JsonElement v)) return 0;
-        if (!v.TryGetInt32(out int layer) || layer is < 0 or > 31) throw Error(at, $"\"layer\" must be a whole number 0-31, found {SceneValueReader.Describe(v)}");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int layer) || layer is < 0 or > 31) throw Error(at, $"\"layer\" must be a whole number 0-31, found {SceneValueReader.Describe(v)}");
         return layer;
     }
 

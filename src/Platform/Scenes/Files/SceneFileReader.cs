@@ -14,23 +14,30 @@ public static class SceneFileReader
     /// <summary>Reads <paramref name="path"/>; the scene is named after the file unless <paramref name="sceneName"/> says otherwise.</summary>
     public static PreparedSceneFile ReadFile(string path, ILog? log = null, string? sceneName = null)
     {
-        string json;
+        byte[] bytes;
         try
         {
-            json = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             throw new SceneLoadException($"{path}: cannot be read: {e.Message}", e);
         }
-        return Parse(json, path, sceneName ?? NameOf(path), log);
+        return Parse(bytes, path, sceneName ?? NameOf(path), log);
     }
 
     /// <summary>Reads scene file text; <paramref name="file"/> names it in messages.</summary>
-    public static PreparedSceneFile Parse(string json, string file, string sceneName, ILog? log = null)
+    public static PreparedSceneFile Parse(string json, string file, string sceneName, ILog? log = null) =>
+        Parse(System.Text.Encoding.UTF8.GetBytes(json), file, sceneName, log);
+
+    /// <summary>
+    /// Reads a scene file's UTF-8 bytes; <paramref name="file"/> names it in messages. Whatever the bytes, the
+    /// only failure is a <see cref="SceneLoadException"/> naming the file and the place.
+    /// </summary>
+    public static PreparedSceneFile Parse(ReadOnlyMemory<byte> utf8, string file, string sceneName, ILog? log = null)
     {
         var parser = new SceneFileParser(file, message => log?.Warning(message));
-        return new PreparedSceneFile(sceneName, file, parser.Parse(json));
+        return new PreparedSceneFile(sceneName, file, parser.Parse(utf8));
     }
 
     /// <summary>"Game" for ".../Game.scene.json".</summary>

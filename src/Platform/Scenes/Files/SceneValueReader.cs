@@ -132,7 +132,7 @@ internal sealed class SceneValueReader(IReadOnlyDictionary<string, PreparedObjec
         }
         else if (e.TryGetProperty(SceneFileFormat.Component, out JsonElement ci))
         {
-            if (!ci.TryGetInt32(out int i) || i < 0 || i >= target.Components.Count)
+            if (ci.ValueKind != JsonValueKind.Number || !ci.TryGetInt32(out int i) || i < 0 || i >= target.Components.Count)
             {
                 return Fail(path, $"\"$component\" {ci.GetRawText()} is not a component index of '{target.Path}' (it has {target.Components.Count})");
             }

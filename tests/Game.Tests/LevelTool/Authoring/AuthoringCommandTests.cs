@@ -147,16 +147,17 @@ public class AuthoringCommandTests
         using var scene = new MissionSceneFile("");
         string prefs = Path.Combine(Path.GetDirectoryName(scene.File)!, "prefs.json");
         var log = new Log(new MemoryLogSink());
-        var before = new JsonFilePreferenceStore(prefs, log);
+        using var before = new JsonFilePreferenceStore(prefs, log);
         before.SetString("TamedAllies", "1,2");
         before.SetInt("ChildCount", 2);
         before.SetInt("AllyCount", 2);
         before.SetInt("GoldCurrent", 77);
         before.Save();
+        before.Flush();
 
         Assert.True(scene.Run(name, "--prefs", prefs) == 0, scene.Error);
 
-        var after = new JsonFilePreferenceStore(prefs, log);
+        using var after = new JsonFilePreferenceStore(prefs, log);
         Assert.Equal(tamed, after.GetString("TamedAllies", "none"));
         Assert.Equal(children, after.GetInt("ChildCount", -1));
         Assert.Equal(allies, after.GetInt("AllyCount", -1));

@@ -67,6 +67,18 @@ public class SceneFileErrorTests
     [InlineData("\"version\": 1", "\"version\": 2", "written by a newer version")]
     [InlineData("\"speed\": 1.5,", "\"speed\": 1.5,,", "not valid JSON")]
     [InlineData("\"objects\": [", "\"objects\": {", "not valid JSON")]
+    [InlineData("\"version\": 1", "\"version\": \"1\"", "\"version\" must be a whole number")]
+    [InlineData("\"version\": 1", "\"version\": null", "\"version\" must be a whole number")]
+    [InlineData("\"version\": 1", "\"version\": 1.5", "\"version\" must be a whole number")]
+    [InlineData("\"name\": \"Child\"", "\"name\": \"Child\", \"layer\": \"3\"", "Root/Child: \"layer\" must be a whole number 0-31, found the string \"3\"")]
+    [InlineData("\"name\": \"Child\"", "\"name\": \"Child\", \"layer\": [3]", "Root/Child: \"layer\" must be a whole number 0-31")]
+    [InlineData("\"$component\": 0", "\"$component\": \"0\"", "Root/Child: LinkComponent: settings: \"$component\" \"0\" is not a component index of 'Root/Child'")]
+    [InlineData("\"$component\": 0", "\"$component\": true", "Root/Child: LinkComponent: settings: \"$component\" true is not a component index")]
+    [InlineData("\"name\": \"Child\"", "\"name\": \"Ch\\ud800ild\"", "line 6, column 27: a string holds a \\u escape of half a surrogate pair")]
+    [InlineData("\"name\": \"Child\"", "\"name\": \"Child\", \"tag\": \"\\udfff\"", "line 6, column 43: a string holds a \\u escape of half a surrogate pair")]
+    [InlineData("\"speed\": 1.5", "\"sp\\udc00eed\": 1.5", "line 8, column 11: a key holds a \\u escape of half a surrogate pair")]
+    [InlineData("\"kind\": \"Tuna\"", "\"kind\": \"\\ud83d\"", "line 9, column 55: a string holds a \\u escape of half a surrogate pair")]
+    [InlineData("\"$asset\": \"Bite\"", "\"$asset\": \"\\ud800\\ud800\"", "line 11, column 30: a string holds a \\u escape of half a surrogate pair")]
     public void BrokenFile_LoadFails_NamingFileObjectAndField_OldSceneStays(string find, string replace, string expected)
     {
         using var f = new SceneFileFixture();
@@ -81,6 +93,57 @@ public class SceneFileErrorTests
         Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
         Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
         Assert.False(old.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Child\"", "\"name\": \"Ch\u00FFild\"", "line 6, column 27: a string holds bytes that are not UTF-8 text")]
+    [InlineData("\"speed\": 1.5", "\"spe\u00C3ed\": 1.5", "line 8, column 11: a key holds bytes that are not UTF-8 text")]
+    [InlineData("\"name\": \"Child\"", "\"name\": \u00FF\"Child\"", "not valid JSON")]
+    public void BytesThatAreNotUtf8_LoadFails_NamingFileAndPlace(string find, string replace, string expected)
+    {
+        using var f = new SceneFileFixture();
+        // Characters up to U+00FF go into the file as single bytes: U+00FF alone is never UTF-8.
+        File.WriteAllBytes(f.PathOf("Broken"), System.Text.Encoding.Latin1.GetBytes(Valid.Replace(find, replace, StringComparison.Ordinal)));
+
+        var ex = Assert.Throws<SceneLoadException>(() => f.Engine.Scenes.LoadSceneNow("Broken"));
+
+        Assert.Contains($"{f.PathOf("Broken")}: ", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void RandomlyDamagedFiles_LoadOrFailWithSceneLoadExceptionNamingTheFile()
+    {
+        byte[] original = System.Text.Encoding.UTF8.GetBytes(Valid);
+        var random = new Random(11);
+        int failed = 0;
+        using var f = new SceneFileFixture();
+        for (int round = 0; round < 500; round++)
+        {
+            var bytes = new List<byte>(original);
+            for (int i = random.Next(1, 4); i > 0 && bytes.Count > 0; i--)
+            {
+                int at = random.Next(bytes.Count);
+                const string Tricky = "\\\"{}[],:u0d8e-9$\u00c3\u00ff";
+                switch (random.Next(3))
+                {
+                    case 0: bytes[at] = (byte)random.Next(256); break;
+                    case 1: bytes.Insert(at, (byte)Tricky[random.Next(Tricky.Length)]); break;
+                    default: bytes.RemoveRange(at, Math.Min(bytes.Count - at, random.Next(1, 6))); break;
+                }
+            }
+            File.WriteAllBytes(f.PathOf("Damaged"), bytes.ToArray());
+            try
+            {
+                f.Engine.Scenes.LoadSceneNow("Damaged");
+            }
+            catch (SceneLoadException e)
+            {
+                failed++;
+                Assert.StartsWith(f.PathOf("Damaged") + ": ", e.Message, StringComparison.Ordinal);
+            }
+        }
+        Assert.InRange(failed, 250, 500);
     }
 
     [Fact]

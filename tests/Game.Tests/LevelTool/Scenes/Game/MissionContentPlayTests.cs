@@ -48,7 +48,7 @@ public class MissionContentPlayTests
 
         Assert.Equal(1, completions);
         Assert.Equal(gold + reward, StaticData.GoldCurrent);
-        Assert.Contains("inv_Complete", t.LogLines.Of(Platform.Services.LogLevel.Info));
+        Assert.Contains("inv_Complete", t.LogLines.Of(Platform.Services.LogLevel.Debug));
         Assert.Empty(t.Errors);
     }
 
