@@ -123,7 +123,7 @@ public class Ally : Behaviour, IInterractable
     {
         if (ally && player != null)
         {
-            Engine.Log.Info($"Ally '{Name}': already in the herd");
+            Engine.Log.Debug($"Ally '{Name}': already in the herd");
             return;
         }
         ally = true;

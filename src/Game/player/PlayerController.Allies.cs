@@ -58,7 +58,7 @@ public partial class PlayerController
         ShowButton(btn_ally_image, false);
         if (ally == null)
         {
-            Engine.Log.Info("PlayerController: the tame/breed button was pressed with no ally in reach that can be tamed or bred");
+            Engine.Log.Debug("PlayerController: the tame/breed button was pressed with no ally in reach that can be tamed or bred");
             return;
         }
         StaticData.AllyInfo info = StaticData.ally_info;

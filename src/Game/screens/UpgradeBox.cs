@@ -86,7 +86,7 @@ public class UpgradeBox : PausingPanel
         if (!StaticData.Loaded) return;
         if (!StaticData.HasUpgradePrice(type))
         {
-            Engine.Log.Info($"UpgradeBox: {type} is at level {StaticData.StatLevels[type]}, the top of the price table; nothing to buy");
+            Engine.Log.Debug($"UpgradeBox: {type} is at level {StaticData.StatLevels[type]}, the top of the price table; nothing to buy");
             return;
         }
         int price = StaticData.GetUpgradePrice(type);
