@@ -31,6 +31,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame-rate cap of the window, 0 = uncapped (default 60)", CustomParser = r => OptionParsers.WholeNumber(r, 0, 1000, "0 = uncapped") };
     private readonly Option<string?> record = new("--record") { Description = "Record the run (seed, scene, mission, window size, saved progress, every frame's time step and input) into FILE at exit" };
     private readonly Option<string?> replay = new("--replay") { Description = "Play back a recording exactly (headless or in a window); it sets the scene, mission, seed and window size" };
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the autopilot play, through the same sticks and keys a player uses" };
     private readonly Option<int?> stopAfter = new("--stop-after-missions") { Description = "Quit once N missions or free-play quests were completed", CustomParser = r => OptionParsers.WholeNumber(r, 1, int.MaxValue, null) };
     private readonly Option<bool> saveDrill = new("--save-drill") { Description = "With --dev: add 1 gold and save the progress every frame (for crash-safety checks)" };
 
@@ -42,7 +43,7 @@ public sealed class DesktopCommandLine
         Root = new RootCommand("Deepmaw: hunt the open sea as a megalodon.")
         {
             scene, mission, size, fullscreen, prefs, seed, dev, verbose, logFile, mute, frames, screenshot, headless, summary, maxFps,
-            record, replay, stopAfter, saveDrill,
+            record, replay, autopilot, stopAfter, saveDrill,
         };
         Root.Description += "\n\nThe log goes to the console and to deepmaw.log in the data folder (" + DataFolderText + "), or to the file --log names; "
             + "debug lines only with --dev or --verbose.";
@@ -61,7 +62,7 @@ public sealed class DesktopCommandLine
             if (r.GetValue(replay) != null)
             {
                 // A replay plays what the recording says; anything else that decides the run would make it another run.
-                foreach ((Option o, string name) in new (Option, string)[] { (scene, "--scene"), (mission, "--mission"), (seed, "--seed"), (size, "--size"), (prefs, "--prefs"), (record, "--record") })
+                foreach ((Option o, string name) in new (Option, string)[] { (scene, "--scene"), (mission, "--mission"), (seed, "--seed"), (size, "--size"), (prefs, "--prefs"), (autopilot, "--autopilot"), (record, "--record") })
                 {
                     if (r.GetResult(o) is OptionResult { Implicit: false }) r.AddError($"--replay takes the scene, mission, seed, window size and saved progress from the recording; leave out {name}");
                 }
@@ -118,6 +119,7 @@ public sealed class DesktopCommandLine
             MaxFps = pr.GetValue(maxFps) ?? 60,
             RecordFile = Absolute(pr.GetValue(record)),
             ReplayFile = Absolute(pr.GetValue(replay)),
+            Autopilot = pr.GetValue(autopilot),
             StopAfterMissions = pr.GetValue(stopAfter),
         };
     }

@@ -116,6 +116,7 @@ public sealed class GameHost(HostSettings requested)
             if (settings.Mute) engine.Audio.Volume = 0f;
             ReplayInput? player = replay != null ? new ReplayInput(replay) : null;
             if (player != null) engine.Input.Backend = player;
+            else if (settings.Autopilot) engine.Input.Backend = AutopilotSetup.Create(engine, settings.Headless);
             InputRecorder? recorder = null;
             if (settings.RecordFile != null)
             {
