@@ -98,13 +98,13 @@ public sealed class Autopilot : IInputBackend, ISummaryContributor
         ArgumentNullException.ThrowIfNull(summary);
         summary[SummaryKey] = new SortedDictionary<string, object?>(StringComparer.Ordinal)
         {
-            ["bites"] = Tally.Bites,
-            ["meals"] = Tally.Meals,
-            ["dashes"] = Tally.Dashes,
-            ["leaps"] = Tally.Leaps,
-            ["deaths"] = Tally.Deaths,
-            ["damageTaken"] = Tally.DamageTaken,
-            ["screensAnswered"] = Tally.ScreensAnswered,
+            [AutopilotTally.BitesKey] = Tally.Bites,
+            [AutopilotTally.MealsKey] = Tally.Meals,
+            [AutopilotTally.DashesKey] = Tally.Dashes,
+            [AutopilotTally.LeapsKey] = Tally.Leaps,
+            [AutopilotTally.DeathsKey] = Tally.Deaths,
+            [AutopilotTally.DamageTakenKey] = Tally.DamageTaken,
+            [AutopilotTally.ScreensAnsweredKey] = Tally.ScreensAnswered,
         };
     }
 

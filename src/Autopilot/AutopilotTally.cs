@@ -3,6 +3,15 @@ namespace Deepmaw.Autopilot;
 /// <summary>What the autopilot did and went through in a run, as it saw it.</summary>
 public sealed class AutopilotTally
 {
+    // The names of the tally in the run summary's "autopilot" entry.
+    public const string BitesKey = "bites";
+    public const string MealsKey = "meals";
+    public const string DashesKey = "dashes";
+    public const string LeapsKey = "leaps";
+    public const string DeathsKey = "deaths";
+    public const string DamageTakenKey = "damageTaken";
+    public const string ScreensAnsweredKey = "screensAnswered";
+
     /// <summary>Bite presses with a creature in the jaws' reach.</summary>
     public int Bites { get; internal set; }
 
