@@ -1,12 +1,13 @@
 namespace Deepmaw.Bench;
 
-/// <summary>Benchmarks: <c>dotnet run -c Release --project bench/Bench -- physics [quick]</c>.</summary>
+/// <summary>Benchmarks: <c>dotnet run -c Release --project bench/Bench -- physics [quick]</c> and <c>-- autopilot [quick]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsBench.Run(args);
-        Console.Error.WriteLine("usage: deepmaw-bench physics [quick]");
+        if (args.Length > 0 && args[0] == "autopilot") return AutopilotBench.Run(args);
+        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick]");
         return 2;
     }
 }

@@ -4,6 +4,7 @@ using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Player;
+using Deepmaw.Game.Population;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -19,9 +20,19 @@ public sealed class SeaViewReader(Engine engine)
     /// <summary>How far the player sees through the water (and the radar reaches), metres.</summary>
     public const float SightRange = 160f;
 
+    /// <summary>Looks between two surveys of the scene's own creatures, food and quest givers (the spawned ones are read every look).</summary>
+    public const int SurveyEvery = 50;
+
     private PlayerController? player;
     private TaskController? tasks;
     private SphereCollider? jaws;
+    private BotController? spawner;
+    private readonly List<Food> placed = new();
+    private readonly List<QuestGiver> givers = new();
+    private readonly List<Food> things = new();
+    private FollwingAnimals? young;
+    private int sinceSurvey = int.MaxValue;
+    private (int Task, bool Free) surveyedFor = (-1, false);
 
     /// <summary>The player, looked up again after a scene change.</summary>
     public PlayerController? Player
@@ -32,6 +43,7 @@ public sealed class SeaViewReader(Engine engine)
             {
                 player = engine.Scenes.FindFirst<PlayerController>();
                 tasks = null;
+                sinceSurvey = int.MaxValue;
                 jaws = player?.inter_serch?.GetComponent<SphereCollider>();
             }
             return player;
@@ -50,9 +62,30 @@ public sealed class SeaViewReader(Engine engine)
         if (tasks == null || tasks.IsDestroyed) tasks = engine.Scenes.FindFirst<TaskController>();
         MainConroller? mc = MainConroller.Instance;
 
-        var seen = new List<SeenCreature>();
-        foreach (NPCBehaviour npc in engine.Scenes.FindAll<NPCBehaviour>())
+        (int, bool) taskNow = (tasks?.CurrentTaskIndex ?? 0, tasks?.freeMission ?? false);
+        if (++sinceSurvey > SurveyEvery || taskNow != surveyedFor) Survey(taskNow);
+        things.Clear();
+        if (spawner != null && !spawner.IsDestroyed)
         {
+            foreach (BotController.NPCNode node in spawner.ObjectsSpawned)
+            {
+                if (node.obj.ActiveInHierarchy && node.obj.GetComponent<Food>() is Food f) things.Add(f);
+            }
+        }
+        foreach (Food f in placed)
+        {
+            if (!f.IsDestroyed && f.SceneObject.ActiveInHierarchy) things.Add(f);
+        }
+
+        var seen = new List<SeenCreature>();
+        var food = new List<Vector3>();
+        foreach (Food f in things)
+        {
+            if (f is not NPCBehaviour npc)
+            {
+                if (f.enable_to_eat && Vector3.Distance(f.Transform.Position, pos) <= SightRange) food.Add(f.Transform.Position);
+                continue;
+            }
             SphereCollider? reach = npc.InteractableTrigger;
             Vector3 centre = reach != null ? reach.Transform.TransformPoint(reach.Center) : npc.Transform.Position;
             float d = Vector3.Distance(centre, jawCentre);
@@ -63,21 +96,12 @@ public sealed class SeaViewReader(Engine engine)
                 alive && npc.state == NPCBehaviour.States.Panic, npc.max_hp > 0 ? npc.HP / npc.max_hp : 0f, d));
         }
         seen.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-
-        var food = new List<Vector3>();
-        foreach (Food f in engine.Scenes.FindAll<Food>())
+        var giversSeen = new List<Vector3>();
+        foreach (QuestGiver g in givers)
         {
-            if (f is NPCBehaviour || !f.enable_to_eat) continue;
-            Vector3 at = f.Transform.Position;
-            if (Vector3.Distance(at, pos) <= SightRange) food.Add(at);
+            if (!g.IsDestroyed && g.SceneObject.ActiveInHierarchy) giversSeen.Add(g.Transform.Position);
         }
-        var givers = new List<Vector3>();
-        foreach (QuestGiver g in engine.Scenes.FindAll<QuestGiver>())
-        {
-            Vector3 at = g.Transform.Position;
-            if (Vector3.Distance(at, pos) <= SightRange * 3f) givers.Add(at);
-        }
-        FollwingAnimals? young = engine.Scenes.FindFirst<FollwingAnimals>();
+        FollwingAnimals? follower = young != null && !young.IsDestroyed && young.SceneObject.ActiveInHierarchy ? young : null;
 
         Game.Missions.Task? task = tasks?.Current_task;
         return new SeaView
@@ -107,10 +131,35 @@ public sealed class SeaViewReader(Engine engine)
             FreeQuest = tasks?.freeMission ?? false,
             Creatures = seen,
             Food = food,
-            QuestGivers = givers,
-            Follower = young != null ? young.position : null,
-            FollowerHome = young != null && (young.TofindMother || young.Completed),
+            QuestGivers = giversSeen,
+            Follower = follower?.position,
+            FollowerHome = follower != null && (follower.TofindMother || follower.Completed),
         };
+    }
+
+    /// <summary>
+    /// Notes what the scene itself holds (mission creatures, food set out, quest givers, a lost young one): once in a
+    /// while, and whenever the task changes (a quest's mission appears). The spawned creatures come from the spawn
+    /// controller's list, as the radar reads them.
+    /// </summary>
+    private void Survey((int, bool) task)
+    {
+        sinceSurvey = 0;
+        surveyedFor = task;
+        spawner = engine.Scenes.FindFirst<BotController>();
+        var pooled = new HashSet<SceneObject>();
+        if (spawner != null)
+        {
+            foreach (BotController.NPCNode node in spawner.AllInitedNpc) pooled.Add(node.obj);
+        }
+        placed.Clear();
+        foreach (Food f in engine.Scenes.FindAll<Food>())
+        {
+            if (!pooled.Contains(f.SceneObject)) placed.Add(f);
+        }
+        givers.Clear();
+        givers.AddRange(engine.Scenes.FindAll<QuestGiver>(includeInactive: true));
+        young = engine.Scenes.FindFirst<FollwingAnimals>();
     }
 
     private static float Fraction(PlayerStats s, StatType type)
