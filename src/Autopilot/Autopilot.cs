@@ -79,7 +79,7 @@ public sealed class Autopilot : IInputBackend, ISummaryContributor
         if (plan.Confirm) Want(wanted, ConfirmKey, ConfirmGap, () => Tally.ScreensAnswered++);
         if (!view.Paused && view.HasPlayer)
         {
-            if (plan.Bite) Want(wanted, KeyOf(GameAction.Attack), PressGap[GameAction.Attack], () => Tally.Bites++);
+            if (plan.Bite && view.AttackReady) Want(wanted, KeyOf(GameAction.Attack), PressGap[GameAction.Attack], () => Tally.Bites++);
             if (plan.Eat && view.EatOffered) Want(wanted, KeyOf(GameAction.Eat), PressGap[GameAction.Eat], () => Tally.Meals++);
             if (plan.Dash && view.DashReady) Want(wanted, KeyOf(GameAction.Dash), PressGap[GameAction.Dash], () => Tally.Dashes++);
             if (WantsLeap()) Want(wanted, KeyOf(GameAction.Jump), PressGap[GameAction.Jump], () => Tally.Leaps++);

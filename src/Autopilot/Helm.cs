@@ -37,7 +37,10 @@ public sealed class Helm(InputSystem input)
         // Close by and off to the side: turn where it is instead of swinging round in a wide circle.
         if (flat < 20f && abs > 40f) throttle = 0f;
         float distance = d.Length();
-        if (!plan.Away && distance < plan.Arrive) throttle = 0f;
+        // Prey in the jaws: hold still and keep facing it, so every bite lands.
+        if (plan.Reach > 0f && distance < plan.Reach * 0.7f) throttle = 0f;
+        else if (plan.Reach > 0f && distance < plan.Reach * 1.3f) throttle = MathF.Min(throttle, 0.4f);
+        else if (!plan.Away && distance < plan.Arrive) throttle = 0f;
         else if (!plan.Away && distance < 8f) throttle = MathF.Min(throttle, 0.35f + distance / 12f);
 
         float dy = plan.Away ? 0f : g.Y - from.Y;

@@ -14,7 +14,16 @@ public sealed class Pilot
     public const float LowHealth = 0.35f;
     public const float Hungry = 0.45f;
     public const float OutOfBreath = 0.12f;
-    public const float Rested = 0.6f;
+    public const float Rested = 0.85f;
+
+    /// <summary>Below this energy a chase of fleeing prey is hopeless (the swim speed falls with energy): catch breath first.</summary>
+    public const float ChaseBreath = 0.35f;
+
+    /// <summary>Below this health the autopilot heals before it starts a fight with a creature that bites back.</summary>
+    public const float FightHealth = 0.7f;
+
+    /// <summary>Below this hunger it eats whatever it can get, whatever the task.</summary>
+    public const float Starving = 0.3f;
 
     /// <summary>A charging predator this close counts as a threat, metres.</summary>
     public const float ThreatRange = 30f;
@@ -24,7 +33,12 @@ public sealed class Pilot
 
     public const int DetourLooks = 20;
 
+    /// <summary>Looks during which food found out of reach is not tried again.</summary>
+    public const int FoodBanLooks = 300;
+
     private bool resting;
+    private bool taskKindBites;
+    private int foodBan;
     private int looks;
     private float bestDistance = float.PositiveInfinity;
     private int sinceProgress;
@@ -35,6 +49,7 @@ public sealed class Pilot
     {
         ArgumentNullException.ThrowIfNull(v);
         looks++;
+        if (foodBan > 0) foodBan--;
         if (v.Paused) return new Plan { Why = "answer the screen", Confirm = true, Throttle = 0f };
         if (!v.HasPlayer) return Plan.Idle;
         Plan plan = Choose(v);
@@ -54,18 +69,39 @@ public sealed class Pilot
         if (resting && threat == null) return new Plan { Why = "rest", Throttle = 0f, Eat = eatNow };
 
         if (threat != null && InReach(v, threat)) return Chase(v, threat, eatNow, "fight back");
-        if (v.Hunger < Hungry || (v.Health < 0.5f && threat == null))
+        bool taskBody = v.Action == TaskAction.Eat && v.Creatures.Any(c => c.Edible && c.Is(v.Kind));
+        if (!taskBody && (v.Hunger < Starving || ((v.Hunger < Hungry || v.Health < 0.5f) && v.Action is not (TaskAction.Eat or TaskAction.Kill)) || (v.Health < 0.5f && threat == null)))
         {
-            SeenCreature? body = v.Creatures.FirstOrDefault(c => c.Edible && c.Distance < 120f);
-            if (body != null) return Chase(v, body, eatNow, "eat a body");
-            if (v.Food.Count > 0) return new Plan { Why = "eat food", Point = Nearest(v.Position, v.Food), Eat = eatNow, Arrive = 0f };
-            if (v.Action is not (TaskAction.Eat or TaskAction.Kill))
-            {
-                SeenCreature? meal = Prey(v, harmlessOnly: true);
-                if (meal != null) return Chase(v, meal, eatNow, "hunt a meal");
-            }
+            Plan? meal = Meal(v, eatNow);
+            if (meal != null) return meal;
         }
-        return TaskPlan(v, eatNow) ?? FreePlay(v, eatNow);
+        Plan plan = TaskPlan(v, eatNow) ?? FreePlay(v, eatNow);
+        if (v.Creatures.FirstOrDefault(c => c.Is(v.Kind)) is SeenCreature kind) taskKindBites = kind.Harmful;
+        bool fightAhead = plan.Prey != null ? plan.Prey.damage >= 1 && plan.Prey.state != Game.Creatures.NPCBehaviour.States.Agressive
+            : v.Action is TaskAction.Kill or TaskAction.Save && taskKindBites;
+        if (fightAhead && v.Health < FightHealth)
+        {
+            // A fight with a creature that bites back: heal first while it does not come for the player.
+            Plan? heal = Meal(v, eatNow);
+            if (heal != null) return heal with { Why = "heal before the fight: " + heal.Why };
+        }
+        if (plan.Prey is { state: Game.Creatures.NPCBehaviour.States.Panic } && v.Energy < ChaseBreath && threat == null)
+        {
+            resting = true;
+            return new Plan { Why = "catch breath for the chase", Throttle = 0f, Eat = eatNow };
+        }
+        return plan;
+    }
+
+    /// <summary>Something to eat: a body or food in sight, else harmless prey to kill and eat.</summary>
+    private Plan? Meal(SeaView v, bool eatNow)
+    {
+        SeenCreature? body = v.Creatures.FirstOrDefault(c => c.Edible && c.Distance < 120f);
+        if (body != null) return Chase(v, body, eatNow, "eat a body");
+        var useful = v.Food.Where(f => foodBan <= 0).Where(f => (v.Health < 0.9f && f.Health > 0) || (v.Hunger < 0.9f && f.Hunger > 0)).Select(f => f.At).ToArray();
+        if (useful.Length > 0) return new Plan { Why = "eat food", Point = Nearest(v.Position, useful), Eat = eatNow, Arrive = 0f };
+        SeenCreature? meal = Prey(v, harmlessOnly: true);
+        return meal != null ? Chase(v, meal, eatNow, "hunt a meal") : null;
     }
 
     private Plan? TaskPlan(SeaView v, bool eatNow)
@@ -142,9 +178,10 @@ public sealed class Pilot
             Why = why,
             Prey = c.Npc,
             Arrive = 0f,
+            Reach = v.JawsRadius + c.Radius,
             Bite = c.Alive && InReach(v, c),
             Eat = eatNow || (!c.Alive && c.Edible && v.EatOffered),
-            Dash = c.Alive && c.Fleeing && c.Distance > 12f && c.Distance < 80f && v.Energy > 0.5f && v.DashReady,
+            Dash = c.Alive && c.Fleeing && c.Distance > 6f && c.Distance < 45f && v.Energy > ChaseBreath && v.DashReady,
         };
     }
 
@@ -189,7 +226,7 @@ public sealed class Pilot
             detour--;
             return plan with { Why = "around an obstacle", Prey = null, Point = v.Position + v.Right * 40f + new Vector3(0f, 8f, 0f), Arrive = 0f };
         }
-        if (d < bestDistance - 3f || d < 8f)
+        if (d < bestDistance - 3f || d < 8f || (plan.Reach > 0f && d < plan.Reach * 1.6f))
         {
             bestDistance = MathF.Min(bestDistance, d);
             sinceProgress = 0;
@@ -199,6 +236,8 @@ public sealed class Pilot
             sinceProgress = 0;
             bestDistance = d;
             detour = DetourLooks;
+            // Food that cannot be reached (in the rocks, on land) is left alone for a while.
+            if (plan.Prey == null && plan.Why.Contains("eat food", StringComparison.Ordinal)) foodBan = FoodBanLooks;
         }
         return plan;
     }

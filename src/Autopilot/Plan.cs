@@ -28,6 +28,9 @@ public sealed record Plan
     /// <summary>Roaming: the goal moves with the player, so getting no closer is no sign of being stuck.</summary>
     public bool Roaming { get; init; }
 
+    /// <summary>Distance from the jaws to the prey's centre at which it is in reach (0 without prey).</summary>
+    public float Reach { get; init; }
+
     public bool Bite { get; init; }
 
     public bool Eat { get; init; }

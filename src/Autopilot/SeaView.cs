@@ -47,6 +47,8 @@ public sealed class SeaView
 
     public bool JumpReady { get; init; }
 
+    public bool AttackReady { get; init; }
+
     public int TaskNumber { get; init; }
 
     public TaskAction? Action { get; init; }
@@ -63,8 +65,8 @@ public sealed class SeaView
 
     public IReadOnlyList<SeenCreature> Creatures { get; init; } = Array.Empty<SeenCreature>();
 
-    /// <summary>Edible things that are no creature (meat, barrels).</summary>
-    public IReadOnlyList<Vector3> Food { get; init; } = Array.Empty<Vector3>();
+    /// <summary>Edible things that are no creature (meat, barrels), with what eating one gives (its popup says so).</summary>
+    public IReadOnlyList<(Vector3 At, int Health, int Hunger)> Food { get; init; } = Array.Empty<(Vector3, int, int)>();
 
     public IReadOnlyList<Vector3> QuestGivers { get; init; } = Array.Empty<Vector3>();
 

@@ -78,12 +78,17 @@ public sealed class SeaViewReader(Engine engine)
         }
 
         var seen = new List<SeenCreature>();
-        var food = new List<Vector3>();
+        var food = new List<(Vector3, int, int)>();
         foreach (Food f in things)
         {
             if (f is not NPCBehaviour npc)
             {
-                if (f.enable_to_eat && Vector3.Distance(f.Transform.Position, pos) <= SightRange) food.Add(f.Transform.Position);
+                if (f.enable_to_eat && Vector3.Distance(f.Transform.Position, pos) <= SightRange)
+                {
+                    int health = f.values.Where(v => v != null && v.type == StatType.health).Sum(v => v.value);
+                    int hunger = f.values.Where(v => v != null && v.type == StatType.hunger).Sum(v => v.value);
+                    food.Add((f.Transform.Position, health, hunger));
+                }
                 continue;
             }
             SphereCollider? reach = npc.InteractableTrigger;
@@ -123,6 +128,7 @@ public sealed class SeaViewReader(Engine engine)
             EatOffered = p.btn_eat_image != null && p.btn_eat_image.SceneObject.ActiveInHierarchy,
             DashReady = p.dash_button?.button?.IsInteractable() ?? false,
             JumpReady = p.jump_button?.button?.IsInteractable() ?? false,
+            AttackReady = p.attack_button?.button?.IsInteractable() ?? false,
             TaskNumber = tasks?.CurrentTaskIndex ?? 0,
             Action = task != null && tasks!.CurrentTaskIndex > 0 ? task.action_req : null,
             Kind = task != null && task.task_keys_values.Count > 0 ? task.task_keys_values[0].task_key : "",

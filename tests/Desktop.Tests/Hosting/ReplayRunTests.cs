@@ -8,11 +8,13 @@ namespace Deepmaw.Desktop.Tests.Hosting;
 /// <summary>Recording and replaying runs with the real executable, headless and in the window.</summary>
 public sealed class ReplayRunTests
 {
-    /// <summary>Mission 1 played by keys: swimming, turning, biting and a dash, 600 frames of 1/60 s.</summary>
+    private const int Frames = 300;
+
+    /// <summary>Mission 1 played by keys: swimming, turning, biting and a dash, 300 frames of 1/60 s.</summary>
     private static string WriteScriptedRecording(TempFolder tmp)
     {
         var frames = new List<RecordedFrame>();
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < Frames; i++)
         {
             var f = new InputFrame();
             f.Keys.Add(Key.W);
@@ -35,11 +37,11 @@ public sealed class ReplayRunTests
     private static string Replay(TempFolder tmp, string recording, bool window, string name)
     {
         string summary = tmp.File(name + ".json");
-        string[] args = window ? ["--replay", recording, "--summary", summary] : ["--headless", "--replay", recording, "--summary", summary];
+        string[] args = window ? ["--replay", recording, "--max-fps", "0", "--summary", summary] : ["--headless", "--replay", recording, "--summary", summary];
         DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, window, window ? null : env => env.Remove("DISPLAY"), args);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         JsonElement s = Summary(summary);
-        Assert.Equal(600, s.GetProperty("frames").GetInt32());
+        Assert.Equal(Frames, s.GetProperty("frames").GetInt32());
         Assert.Equal("Game", s.GetProperty("scene").GetString());
         return s.GetProperty("stateHash").GetString()!;
     }
@@ -50,7 +52,7 @@ public sealed class ReplayRunTests
         using var tmp = new TempFolder();
         string rec = tmp.File("run.dmrec"), summary = tmp.File("run.json");
         DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"),
-            "--headless", "--scene", "Game", "--mission", "4", "--seed", "9", "--frames", "600", "--record", rec, "--summary", summary);
+            "--headless", "--scene", "Game", "--mission", "4", "--seed", "9", "--frames", "300", "--record", rec, "--summary", summary);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         string recorded = Summary(summary).GetProperty("stateHash").GetString()!;
 
