@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
@@ -111,8 +112,14 @@ public sealed class Autopilot : IInputBackend, ISummaryContributor
     private void Look()
     {
         view = reader.Read();
+        Plan before = plan;
         plan = pilot.Decide(view);
         Tally.Looks++;
+        if (plan.Why != before.Why || plan.Prey != before.Prey)
+        {
+            string prey = plan.Prey != null ? $" {plan.Prey.Name} ({plan.Prey.HP.ToString("0", CultureInfo.InvariantCulture)} hp)" : "";
+            engine.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"autopilot: {plan.Why}{prey}; health {view.Health:0.00}, energy {view.Energy:0.00}, hunger {view.Hunger:0.00}"));
+        }
         if (view.LoseScreen && !loseShown) Tally.Deaths++;
         loseShown = view.LoseScreen;
         object? player = reader.Player;
