@@ -177,6 +177,30 @@ public static partial class SpriteLibrary
         c.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.42f), Rgba.White);
     }
 
+    /// <summary>A white radar contact shape inside a dark rim, which stays dark when the radar tints it.</summary>
+    private static void PaintRadarShape(SpriteCanvas c, Func<Vector2, float> shape)
+    {
+        c.Fill(p => shape(p) - 0.16f, new Rgba(0, 0, 0, 230));
+        c.Fill(shape, Rgba.White);
+    }
+
+    /// <summary>The mission target on the radar: a ring with a centre point, unlike any creature's shape.</summary>
+    private static void PaintRadarTarget(SpriteCanvas c)
+    {
+        c.Fill(p => Sdf.Outline(Sdf.Circle(p, Vector2.Zero, 0.7f), 0.22f), new Rgba(0, 0, 0, 230));
+        c.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.3f), new Rgba(0, 0, 0, 230));
+        c.Fill(p => Sdf.Outline(Sdf.Circle(p, Vector2.Zero, 0.7f), 0.12f), Rgba.White);
+        c.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.2f), Rgba.White);
+    }
+
+    /// <summary>The radar's north tick: a small pointed flag with a dark rim.</summary>
+    private static void PaintRadarNorth(SpriteCanvas c)
+    {
+        Vector2[] tick = [V(0f, 0.85f), V(0.55f, -0.6f), V(0f, -0.3f), V(-0.55f, -0.6f)];
+        c.Fill(p => Sdf.Polygon(p, tick) - 0.12f, new Rgba(0, 0, 0, 220));
+        c.Fill(p => Sdf.Polygon(p, tick), Rgba.FromHex(0xE8F4F8));
+    }
+
     private static void PaintRadarBack(SpriteCanvas c)
     {
         c.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.97f), p => new Rgba(8, 38, 58, (byte)(200 - (40 * p.Length()))));

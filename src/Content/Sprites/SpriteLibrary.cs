@@ -5,8 +5,9 @@ namespace Deepmaw.Content.Sprites;
 
 /// <summary>
 /// Every procedural HUD picture by name. Each call paints a fresh, deterministic sprite (cache the result).
-/// Round action buttons are coloured discs with a white pictogram; "White", "Circle", "Button" and "RadarDot" are
-/// white so the UI can tint them.
+/// Round action buttons are coloured discs with a white pictogram; "White", "Circle", "Button", "RadarDot" and the
+/// radar contact shapes ("RadarCalm", "RadarWary", "RadarDanger", white inside a dark rim) are white so the UI can tint
+/// them.
 /// </summary>
 public static partial class SpriteLibrary
 {
@@ -27,6 +28,12 @@ public static partial class SpriteLibrary
         ["StarEmpty"] = (128, 128, c => PaintStar(c, filled: false)),
         ["RadarDot"] = (64, 64, PaintRadarDot),
         ["RadarBack"] = (256, 256, PaintRadarBack),
+        // Radar contacts, one shape per danger class so they tell apart without colour; white, tinted by the radar.
+        ["RadarCalm"] = (64, 64, c => PaintRadarShape(c, p => Sdf.Circle(p, Vector2.Zero, 0.62f))),
+        ["RadarWary"] = (64, 64, c => PaintRadarShape(c, p => Sdf.Polygon(p, [V(0f, 0.86f), V(0.78f, 0f), V(0f, -0.86f), V(-0.78f, 0f)]))),
+        ["RadarDanger"] = (64, 64, c => PaintRadarShape(c, p => Sdf.Polygon(p, [V(0f, 0.9f), V(0.86f, -0.66f), V(-0.86f, -0.66f)]))),
+        ["RadarTarget"] = (64, 64, PaintRadarTarget),
+        ["RadarNorth"] = (64, 64, PaintRadarNorth),
         ["Arrow"] = (128, 128, PaintArrow),
         ["Lock"] = (128, 128, PaintLock),
         ["Heart"] = (128, 128, PaintHeart),

@@ -13,7 +13,7 @@ public sealed class GameBindings : IAsset
 {
     public const string Name = "GameBindings";
 
-    /// <summary>The defaults, in <see cref="GameAction"/> order. Map and pause wait for their screens.</summary>
+    /// <summary>The defaults, in <see cref="GameAction"/> order. Pause waits for its screen.</summary>
     public static IReadOnlyList<ActionBinding> Defaults { get; } = Array.AsReadOnly(new ActionBinding[]
     {
         new(GameAction.Jump, "Leap out of the water", [Key.Space], [GamepadButton.B]),
@@ -21,7 +21,7 @@ public sealed class GameBindings : IAsset
         new(GameAction.Attack, "Bite", [Key.J, Key.LeftControl], [GamepadButton.A]),
         new(GameAction.Eat, "Eat / drink (when offered)", [Key.E], [GamepadButton.X]),
         new(GameAction.Tame, "Tame / breed (when offered)", [Key.T], [GamepadButton.Y]),
-        new(GameAction.Map, "Map", [Key.M], []),
+        new(GameAction.Map, "Map", [Key.M], [GamepadButton.DPadUp]),
         new(GameAction.Stats, "Statistics", [Key.Tab], [GamepadButton.LB]),
         new(GameAction.Upgrades, "Upgrades", [Key.U], [GamepadButton.Back]),
         new(GameAction.Pause, "Pause", [Key.Escape], [GamepadButton.Start]),

@@ -93,6 +93,21 @@ public partial class TaskController : Behaviour
     /// <summary>The current task has been reported complete (<see cref="OnComplete"/> is raised once per task set).</summary>
     public bool Completed => completed;
 
+    /// <summary>
+    /// Where the current task sends the player: its point while that object exists and is shown (a creature to hunt,
+    /// a Reach centre, a Save target, a Bring mother); null in free play and while the task has none. The HUD's radar
+    /// and map mark it.
+    /// </summary>
+    public Transform? MissionTarget
+    {
+        get
+        {
+            Transform? point = current_task.point;
+            if (current_id == 0 || point == null || point.IsDestroyed || !point.SceneObject.ActiveInHierarchy) return null;
+            return point;
+        }
+    }
+
     /// <summary>The mission zone: the sphere trigger volume on this object.</summary>
     public SphereCollider? Zone => GetComponent<SphereCollider>();
 

@@ -31,10 +31,14 @@ internal static class CharacterScreenKit
 
     private static readonly UiKit Ui = UiKit.Hud;
 
-    /// <summary>A round HUD button under the statistic bars, the <paramref name="slot"/>-th from the left.</summary>
+    /// <summary>Where the HUD button of <paramref name="slot"/> (from the left) in <paramref name="row"/> (from the top) sits, beside the radar.</summary>
+    public static Vector2 HudButtonAt(int slot, int row) =>
+        new(RadarLayout.Position.X + RadarLayout.Size + 16f + (slot * (HudButtonSize + 24f)), RadarLayout.Position.Y - (row * (HudButtonSize + 10f)));
+
+    /// <summary>A round HUD button under the statistic bars, right of the radar, the <paramref name="slot"/>-th from the left.</summary>
     public static Button HudButton(Transform canvas, string name, string sprite, int slot, ActionBinding binding)
     {
-        RectTransform r = Ui.Rect(name, canvas, TopLeft, new Vector2(40f + (slot * (HudButtonSize + 24f)), -262f), new Vector2(HudButtonSize, HudButtonSize));
+        RectTransform r = Ui.Rect(name, canvas, TopLeft, HudButtonAt(slot, 0), new Vector2(HudButtonSize, HudButtonSize));
         return Ui.ActionButton(r, sprite, binding, 26f);
     }
 

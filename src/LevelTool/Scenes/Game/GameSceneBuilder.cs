@@ -50,6 +50,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         // The screens over the HUD, bottom first.
         var screens = new ScreenContext(hud.Canvas.Transform, controllers.Main, sound.Sounder, engine.Assets, bindings);
+        MapScreenLayout.Build(screens, sea, hud.MapButton);
         UpgradeBoxLayout.Build(screens);
         StatisticBoxLayout.Build(screens, allies, player);
         LoseScreenLayout.Build(screens);

@@ -18,7 +18,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// The in-game HUD on one canvas (reference 1920 × 1080): the damage flash under everything; the virtual joystick
 /// bottom left; the height slider on the right edge; attack, jump and dash with cooldown overlays and the eat/drink
 /// and tame/breed context buttons bottom right; the three statistic bars with their "LOW" warning top left; gold and
-/// level top right; the message line at the top. Every action button takes its keyboard and gamepad shortcuts from
+/// level top right; the message line at the top; the radar under the bars with the map's button beside it. Every action button takes its keyboard and gamepad shortcuts from
 /// the engine's <see cref="GameBindings"/> and shows the first key, now and whenever the action is rebound.
 /// </summary>
 internal static class HudLayout
@@ -58,6 +58,8 @@ internal static class HudLayout
             Level = Counter(c, "Level", "Star", new Vector2(-40f, -116f), "1"),
             Popup = Message(c),
             MissionBox = MissionBox(c),
+            Radar = RadarLayout.Build(c),
+            MapButton = MapButton(c, bindings[GameAction.Map]),
         };
     }
 
@@ -194,6 +196,14 @@ internal static class HudLayout
         box.progress = progress;
         box.slider = slider;
         return box;
+    }
+
+    /// <summary>The map's button, beside the radar under the upgrades button.</summary>
+    private static Button MapButton(Transform canvas, ActionBinding binding)
+    {
+        float size = CharacterScreenKit.HudButtonSize;
+        RectTransform r = Ui.Rect("Map Button", canvas, TopLeft, CharacterScreenKit.HudButtonAt(0, 1), new Vector2(size, size));
+        return Ui.ActionButton(r, "Map", binding, 26f);
     }
 
     private static PopupInfo Message(Transform canvas)

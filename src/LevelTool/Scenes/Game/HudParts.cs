@@ -42,4 +42,10 @@ internal sealed record HudParts
     public required PopupInfo Popup { get; init; }
 
     public required MissionBox MissionBox { get; init; }
+
+    /// <summary>The heading-up radar under the statistic bars.</summary>
+    public required Radar Radar { get; init; }
+
+    /// <summary>The map's on-screen button beside the radar (M, pad Back); the map screen wires its click.</summary>
+    public required Button MapButton { get; init; }
 }
