@@ -8,8 +8,8 @@ using Color = Raylib_cs.Color;
 namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list over the world, in its order: image and raw-image triangles textured with their sprite
-/// or camera image, texts line by line with the game's font (outlined when asked), each clipped to its mask.
+/// Draws the UI's draw list over the world, in its order: image and raw-image triangles textured with their sprite,
+/// camera image or run-time picture, texts line by line with the game's font (outlined when asked), each clipped to its mask.
 /// </summary>
 public sealed class UiRenderer(SpriteTextures sprites, FontTextMeasurer fonts)
 {
@@ -35,7 +35,7 @@ public sealed class UiRenderer(SpriteTextures sprites, FontTextMeasurer fonts)
                     DrawTriangles(item, sprites.Get(item.Sprite));
                     break;
                 case UiDrawKind.RawImage:
-                    DrawTriangles(item, sprites.Get(item.Texture));
+                    DrawTriangles(item, sprites.Get(item.Texture, engine.Ui.Pictures));
                     break;
                 case UiDrawKind.Text:
                     DrawText(item);

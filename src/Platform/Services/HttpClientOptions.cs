@@ -8,4 +8,7 @@ public sealed class HttpClientOptions
 
     /// <summary>Bodies larger than this fail as too large (pictures and lists are far smaller).</summary>
     public long MaxResponseBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>Redirects followed for one request; one more fails the request.</summary>
+    public int MaxRedirects { get; init; } = 5;
 }

@@ -18,4 +18,10 @@ public enum HttpFailure
 
     /// <summary>The server answered with a status other than 2xx.</summary>
     HttpStatus,
+
+    /// <summary>
+    /// The answer could not be read: a body that is not in the compression it is labelled with, a text encoding
+    /// that is not supported, a redirect without a usable address or one redirect too many.
+    /// </summary>
+    BadAnswer,
 }

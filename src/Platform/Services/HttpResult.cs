@@ -41,5 +41,6 @@ public sealed class HttpResult
         return new HttpResult(url, failure, statusCode, error, "", []);
     }
 
-    public override string ToString() => Success ? $"GET {Url}: {StatusCode}" : $"GET {Url}: {Failure} ({Error})";
+    public override string ToString() =>
+        Success ? $"GET {SystemUrlOpener.Printable(Url)}: {StatusCode}" : $"GET {SystemUrlOpener.Printable(Url)}: {Failure} ({Error})";
 }

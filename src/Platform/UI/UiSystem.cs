@@ -24,6 +24,9 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Sprite sizes and borders by name (for aspect keeping, slicing, native size); null = unknown.</summary>
     public Func<string, SpriteInfo?>? SpriteLookup { get; set; }
 
+    /// <summary>Pictures made while the game runs (downloads), drawn by raw images that name them.</summary>
+    public UiPictures Pictures { get; } = new();
+
     /// <summary>Pointer travel in pixels before a press becomes a drag (for handlers that keep the threshold).</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -118,6 +118,159 @@ public sealed class NetHttpClientTests : IDisposable
         Assert.Single(t.LogLines.Of(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/list.txt")]
+    [InlineData("gopher://127.0.0.1/list.txt")]
+    [InlineData("ws://127.0.0.1/list.txt")]
+    [InlineData("market://details?id=com.x.y")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void GetText_RedirectToAnotherScheme_RefusedWithOneWarning(string target)
+    {
+        server.Route("/moved", c =>
+        {
+            c.Response.RedirectLocation = target;
+            return LoopbackServer.Write(c, 302, []);
+        });
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/moved", done));
+
+        Assert.Equal(HttpFailure.RefusedAddress, r.Failure);
+        Assert.Contains("redirect to", r.Error);
+        Assert.Equal(1, server.RequestCount);
+        Assert.Single(t.LogLines.Of(LogLevel.Warning));
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void GetText_RelativeRedirectOnTheSameServer_Followed()
+    {
+        server.Route("/old", c =>
+        {
+            c.Response.RedirectLocation = "/new/list.txt";
+            return LoopbackServer.Write(c, 301, []);
+        });
+        server.Route("/new/list.txt", c => LoopbackServer.Write(c, 200, Encoding.UTF8.GetBytes("moved here")));
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/old", done));
+
+        Assert.True(r.Success, r.ToString());
+        Assert.Equal("moved here", r.Text);
+        Assert.Equal(2, server.RequestCount);
+    }
+
+    [Fact]
+    public void GetText_EndlessRedirects_FailAfterTheLimit()
+    {
+        server.Route("/loop", c =>
+        {
+            c.Response.RedirectLocation = "/loop";
+            return LoopbackServer.Write(c, 307, []);
+        });
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/loop", done));
+
+        Assert.Equal(HttpFailure.BadAnswer, r.Failure);
+        // The first request and the five redirects the limit allows.
+        Assert.Equal(6, server.RequestCount);
+        Assert.Single(t.LogLines.Of(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("https://a.example/x", "http://a.example/y", false)]
+    [InlineData("https://a.example/x", "https://b.example/y", true)]
+    [InlineData("http://a.example/x", "https://a.example/y", true)]
+    [InlineData("http://a.example/x", "http://user:pw@a.example/y", false)]
+    [InlineData("http://a.example/dir/x", "../y", true)]
+    public void TryFollow_Table(string from, string location, bool follows)
+    {
+        Uri loc = Uri.TryCreate(location, UriKind.Absolute, out Uri? abs) ? abs : new Uri(location, UriKind.Relative);
+        Assert.Equal(follows, NetHttpClient.TryFollow(new Uri(from), loc, out Uri? next, out string why));
+        Assert.Equal(follows, next != null);
+        Assert.Equal(follows, why.Length == 0);
+    }
+
+    [Fact]
+    public void GetText_BodyLabelledGzipThatIsNot_OneWarningAndAFailure()
+    {
+        server.Route("/fake.gz", c =>
+        {
+            c.Response.AddHeader("Content-Encoding", "gzip");
+            return LoopbackServer.Write(c, 200, Encoding.ASCII.GetBytes("this is plain text, not gzip at all"));
+        });
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/fake.gz", done));
+
+        Assert.Equal(HttpFailure.BadAnswer, r.Failure);
+        Assert.Single(t.LogLines.Of(LogLevel.Warning));
+        Assert.Empty(t.Errors);
+    }
+
+    [Theory]
+    [InlineData("utf-7")]
+    [InlineData("x-no-such-encoding")]
+    public void GetText_UnsupportedCharset_OneWarningAndAFailure(string charset)
+    {
+        server.Route("/odd.txt", c =>
+        {
+            c.Response.ContentType = "text/plain; charset=" + charset;
+            return LoopbackServer.Write(c, 200, Encoding.ASCII.GetBytes("a;b"));
+        });
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/odd.txt", done));
+
+        Assert.Equal(HttpFailure.BadAnswer, r.Failure);
+        Assert.Contains(charset, r.Error);
+        Assert.Single(t.LogLines.Of(LogLevel.Warning));
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void GetText_Latin1Charset_Decoded()
+    {
+        server.Route("/latin1.txt", c =>
+        {
+            c.Response.ContentType = "text/plain; charset=ISO-8859-1";
+            return LoopbackServer.Write(c, 200, [0x63, 0x61, 0x66, 0xE9]);
+        });
+
+        HttpResult r = Await(done => client.GetText(server.BaseUrl + "/latin1.txt", done));
+
+        Assert.Equal("caf\u00e9", r.Text);
+    }
+
+    [Fact]
+    public void GetBytes_EndlessBody_StopsAtTheSizeCap()
+    {
+        server.Route("/endless", async c =>
+        {
+            c.Response.SendChunked = true;
+            byte[] chunk = new byte[512];
+            // Bounded so the server stops by itself: far more than the client's 1000-byte cap.
+            for (int i = 0; i < 20_000; i++) await c.Response.OutputStream.WriteAsync(chunk);
+            c.Response.Close();
+        });
+
+        HttpResult r = Await(done => client.GetBytes(server.BaseUrl + "/endless", done));
+
+        Assert.Equal(HttpFailure.TooLarge, r.Failure);
+    }
+
+    [Fact]
+    public void Dispose_Twice_DoesNotThrow_AndLaterRequestsFail()
+    {
+        var own = new NetHttpClient(t.Engine.Services.MainThread, t.Log);
+        own.Dispose();
+        own.Dispose();
+
+        HttpResult? got = null;
+        own.GetText(server.BaseUrl + "/list.txt", r => got = r);
+        t.Step();
+
+        Assert.Equal(HttpFailure.Network, got!.Failure);
+        Assert.Equal(0, server.RequestCount);
+    }
+
     [Fact]
     public void FakeClient_ScriptedAnswers_AndNoNetworkOtherwise()
     {

@@ -67,7 +67,12 @@ public class PlayerPrefsExTests
     [InlineData("en-US")]
     [InlineData("de-DE")]
     [InlineData("ja-JP")]
-    public void DateTime_RoundTrip_KeepsWholeSecondsInCultureGeneralForm(string culture)
+    [InlineData("ar-SA")]
+    [InlineData("th-TH")]
+    [InlineData("fa-IR")]
+    [InlineData("dz-BT")]
+    [InlineData("")]
+    public void DateTime_Written_InvariantRoundTripFormInEveryCulture(string culture)
     {
         using var t = new GameTestScene();
         using var _ = new CultureScope(culture);
@@ -75,18 +80,63 @@ public class PlayerPrefsExTests
 
         PlayerPrefsEx.SetDateTime("when", value);
 
-        Assert.Equal(value.ToString("G", CultureInfo.CurrentCulture), t.Prefs.GetString("when", ""));
-        Assert.Equal(new DateTime(2025, 11, 3, 17, 45, 9), PlayerPrefsEx.GetDateTime("when", DateTime.MinValue));
+        Assert.Equal("2025-11-03T17:45:09.6780000", t.Prefs.GetString("when", ""));
+        Assert.Equal(value, PlayerPrefsEx.GetDateTime("when", DateTime.MinValue));
+    }
+
+    [Theory]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("th-TH", "fa-IR")]
+    [InlineData("dz-BT", "ko-KR")]
+    public void DateTime_WrittenInOneCulture_ReadsBackInAnother(string written, string read)
+    {
+        using var t = new GameTestScene();
+        var value = new DateTime(2024, 2, 29, 23, 59, 58);
+        using (new CultureScope(written)) PlayerPrefsEx.SetDateTime("when", value);
+
+        using var _ = new CultureScope(read);
+        Assert.Equal(value, PlayerPrefsEx.GetDateTime("when", DateTime.MinValue));
+        Assert.Empty(t.Warnings);
     }
 
     [Fact]
-    public void GetDateTime_MissingKey_WritesDefaultText()
+    public void DateTime_EveryCultureOfThePlatform_RoundTrips()
     {
         using var t = new GameTestScene();
-        using var _ = new CultureScope("en-US");
+        var value = new DateTime(2031, 12, 31, 0, 0, 1);
+        var failed = new List<string>();
+        foreach (CultureInfo culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
+        {
+            using var _ = new CultureScope(culture.Name);
+            PlayerPrefsEx.SetDateTime("when", value);
+            if (PlayerPrefsEx.GetDateTime("when", DateTime.MinValue) != value) failed.Add(culture.Name);
+        }
+        Assert.Empty(failed);
+    }
+
+    [Theory]
+    [InlineData("en-US", "11/3/2025 5:45:09 PM")]
+    [InlineData("de-DE", "03.11.2025 17:45:09")]
+    [InlineData("ja-JP", "2025/11/03 17:45:09")]
+    [InlineData("th-TH", "3/11/2568 17:45:09")]
+    public void GetDateTime_OldCultureForm_StillRead(string culture, string stored)
+    {
+        using var t = new GameTestScene();
+        using var _ = new CultureScope(culture);
+        t.Prefs.SetString("when", stored);
+
+        Assert.Equal(new DateTime(2025, 11, 3, 17, 45, 9), PlayerPrefsEx.GetDateTime("when", DateTime.MinValue));
+        Assert.Empty(t.Warnings);
+    }
+
+    [Fact]
+    public void GetDateTime_MissingKey_WritesDefaultInRoundTripForm()
+    {
+        using var t = new GameTestScene();
         var fallback = new DateTime(2020, 5, 6, 7, 8, 9);
         Assert.Equal(fallback, PlayerPrefsEx.GetDateTime("d", fallback));
-        Assert.Equal(fallback.ToString("G", CultureInfo.CurrentCulture), t.Prefs.GetString("d", ""));
+        Assert.Equal("2020-05-06T07:08:09.0000000", t.Prefs.GetString("d", ""));
     }
 
     [Fact]
