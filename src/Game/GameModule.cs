@@ -3,6 +3,7 @@ using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
+using Vorn.Plugins.DailyReward;
 
 namespace Deepmaw.Game;
 
@@ -31,6 +32,7 @@ public static class GameModule
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
         if (options.SaveDrill) engine.Services.GetOrAdd(() => SaveDrill.Install(engine));
+        engine.Services.SummaryContributors.Add(new DailyRewardSummary(engine));
     }
 
     /// <summary>Whether <see cref="Install"/> ran on <paramref name="engine"/> (the game's assets are there).</summary>
