@@ -1,31 +1,36 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.LevelTool;
-using Deepmaw.LevelTool.Commands;
 using Deepmaw.LevelTool.Scenes.Menu;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Scenes.Files;
+using Deepmaw.Platform.Services;
 using Deepmaw.Platform.UI;
+using Vorn.Plugins.DailyReward;
 
 namespace Deepmaw.Game.Tests.LevelTool.Scenes.Menu;
 
 /// <summary>The level's "Menu" scene as the level tool writes it, loaded from its file and driven through its buttons.</summary>
-public sealed class MenuSceneTests : IDisposable
+public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSceneFolder>
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepmaw-menu-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = built.Path;
 
-    public MenuSceneTests()
+    /// <summary>A clock at 10 June 2025, 09:30 local time.</summary>
+    public static readonly DateTime Today = new(2025, 6, 10, 9, 30, 0);
+
+    /// <param name="giftDue">Leave the daily gift due (a first start); otherwise today's gift was already claimed.</param>
+    /// <param name="now">The clock's time; <see cref="Today"/> by default.</param>
+    private GameTestScene Load(int higest = 1, bool giftDue = false, bool development = false, IPreferenceStore? prefs = null, DateTime? now = null)
     {
-        Directory.CreateDirectory(Path.Combine(folder, "sound"));
-        BuildCommand.BuildScene(new MenuSceneBuilder(), folder);
-    }
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private GameTestScene Load(int higest = 1)
-    {
-        var t = new GameTestScene(contentRoot: folder);
+        var t = new GameTestScene(contentRoot: folder, development: development, prefs: prefs);
+        t.Engine.Services.Clock = new ManualClock(now ?? Today);
+        if (!giftDue)
+        {
+            t.Prefs.SetString(DailyRewardScript.LastDailyRewardKey, "2025-06-10T00:00:00.0000000");
+            t.Prefs.SetInt(DailyRewardScript.IsDailyRewardClaimedKey, 1);
+        }
         if (higest != 1)
         {
             t.Prefs.SetInt("GoldCurrent", 700);
@@ -214,5 +219,60 @@ public sealed class MenuSceneTests : IDisposable
         t.Tap(Key.Right);
         t.Tap(Key.Right);
         Assert.Equal(39, nav.Selected);
+    }
+
+    private static SceneObject DailyPanel => Objects.Find("Canvas/DailyReward/Panel")!;
+
+    [Fact]
+    public void DailyGift_FirstStart_PanelShowsDayOneAndEnterClaimsItOnce()
+    {
+        using GameTestScene t = Load(giftDue: true);
+
+        Assert.True(Shown(DailyPanel));
+        Assert.Equal("100", Objects.Find("Canvas/DailyReward/Panel/Box/Amount/DailyCount")!.GetComponent<Text>()!.Value);
+        Assert.Equal("CONGRATULATIONS, TODAY YOU HAVE WON 100!", Objects.Find("Canvas/DailyReward/Panel/Box/SubTitle")!.GetComponent<Text>()!.Value);
+        Assert.False(Shown(Objects.Find("Canvas/DailyReward/DebugPanel")));
+
+        t.Tap(Key.Enter);
+
+        Assert.False(Shown(DailyPanel));
+        // The same Enter did not also press "Play mission" under the panel.
+        Assert.True(Shown(Menu.MainMenu));
+        Assert.False(Shown(Menu.LevelsContainer));
+        Assert.Equal(100, StaticData.GoldCurrent);
+        Assert.Equal("Missions 1 / 40   ·   Level 1   ·   Gold 100", Objects.Find("Canvas/MainMenu/Progress")!.GetComponent<Text>()!.Value);
+
+        t.Tap(Key.Enter);
+        t.Tap(Key.Backspace);
+        Assert.Equal(100, StaticData.GoldCurrent);
+        Assert.Equal(2, t.Prefs.GetInt(DailyRewardScript.RewardDaysCountKey, -1));
+    }
+
+    [Fact]
+    public void DailyGift_SameDayAgainNothing_NextDayDayTwo()
+    {
+        IPreferenceStore prefs = new MemoryPreferenceStore();
+        using (GameTestScene first = Load(giftDue: true, prefs: prefs)) first.Tap(Key.Enter);
+        using (GameTestScene again = Load(giftDue: true, prefs: prefs, now: Today.AddHours(10))) Assert.False(Shown(DailyPanel));
+
+        using GameTestScene t = Load(giftDue: true, prefs: prefs, now: Today.AddDays(1));
+
+        Assert.True(Shown(DailyPanel));
+        Assert.Equal("200", Objects.Find("Canvas/DailyReward/Panel/Box/Amount/DailyCount")!.GetComponent<Text>()!.Value);
+        Image[] stars = Objects.FindFirst<DailyRewardUIHandler>()!.stars;
+        Assert.Equal([true, true, false, false, false, false, false], stars.Select(s => s.Enabled));
+        ButtonAt("Canvas/DailyReward/Panel/Box/Collect").Press();
+        t.Step();
+        Assert.Equal(300, StaticData.GoldCurrent);
+    }
+
+    [Fact]
+    public void DailyGift_DevelopmentBuild_ShowsTheDebugPanelWithLiveValues()
+    {
+        using GameTestScene t = Load(giftDue: true, development: true);
+
+        Assert.True(Shown(Objects.Find("Canvas/DailyReward/DebugPanel")));
+        Assert.Equal("rewardDaysCount: 1", Objects.Find("Canvas/DailyReward/DebugPanel/rewardDaysCount")!.GetComponent<Text>()!.Value);
+        Assert.Equal("TimeToReward: 14:30:00", Objects.Find("Canvas/DailyReward/DebugPanel/TimeToReward")!.GetComponent<Text>()!.Value);
     }
 }
