@@ -58,6 +58,27 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
+    [WindowFact]
+    public void Menu_FirstStartUnderXvfb_DailyGiftPanelOverTheMenu()
+    {
+        using var tmp = new TempFolder();
+        string shot = tmp.File("daily.png"), summary = tmp.File("daily.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "Menu", "--frames", "60", "--prefs", tmp.File("prefs.json"), "--screenshot", shot, "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        PngImage png = PngImage.Load(shot);
+        // The gold title "Daily gift" above the row of stars, and the lit first star at the row's left end.
+        Assert.True(ImageStats.ShareIn(png, 560, 100, 720, 140, (r8, g8, b8) => r8 > 200 && g8 > 160 && b8 < 120) > 0.1, "no gold title over the menu");
+        Assert.True(ImageStats.ShareIn(png, 270, 210, 330, 270, (r8, g8, b8) => r8 > 200 && g8 > 140 && b8 < 100) > 0.2, "the first day's star is not lit");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        JsonElement daily = doc.RootElement.GetProperty("dailyReward");
+        Assert.Equal(1, daily.GetProperty("day").GetInt32());
+        Assert.False(daily.GetProperty("claimed").GetBoolean());
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+    }
+
     private static void AssertSummary(string path, string scene, int frames)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));

@@ -6,6 +6,7 @@ using Deepmaw.LevelTool.Scenes.Game;
 using Deepmaw.LevelTool.Scenes.Menu;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Services;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.Core;
@@ -18,10 +19,15 @@ public class EndToEndTests
     {
         using var t = new GameTestScene(contentRoot: ContentFolder.Find(AppContext.BaseDirectory));
         t.UseScriptedInput();
+        t.Engine.Services.Clock = new ManualClock(new DateTime(2025, 6, 10, 9, 30, 0));
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, GameSceneScreensTests.BuildWithTasks);
         t.LoadScene(MenuSceneBuilder.SceneName, new MenuSceneBuilder().Build);
         t.Step(2);
         string Scene() => t.Engine.Scenes.ActiveScene.Name;
+
+        // A first start: Enter collects the daily gift.
+        t.Tap(Key.Enter);
+        Assert.Equal(100, StaticData.GoldCurrent);
 
         // Menu: Enter opens the level selection on mission 1, Enter again dives in.
         t.Tap(Key.Enter);
