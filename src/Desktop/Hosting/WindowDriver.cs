@@ -4,6 +4,7 @@ using Deepmaw.Desktop.Cli;
 using Deepmaw.Desktop.Input;
 using Deepmaw.Desktop.Rendering;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
 using Raylib_cs;
 
 namespace Deepmaw.Desktop.Hosting;
@@ -63,12 +64,17 @@ public sealed class WindowDriver : IFrameDriver
         renderer.Render(engine, shot);
     }
 
+    /// <summary>
+    /// The window's keys, read from the engine's input of the last frame (which counts every queued press, so a
+    /// quick tap between two frames is not lost).
+    /// </summary>
     private void HandleHotkeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        InputSystem input = engine.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleFullscreen();
+        if (input.GetKeyDown(Key.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
+        if (input.GetKeyDown(Key.F12))
         {
             string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             pendingShot = Path.Combine(dataFolder, "screenshots", $"deepmaw-{stamp}.png");

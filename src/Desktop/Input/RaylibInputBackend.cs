@@ -9,7 +9,11 @@ namespace Deepmaw.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad of the window, read once per frame into the platform's input frame.
-/// Gamepad sticks come with y positive up (raylib's is down). Main thread only.
+/// Keys also come from raylib's queue of key presses (<see cref="Raylib.GetKeyPressed"/>), through a
+/// <see cref="PressLatch{T}"/>, so a key pressed and released between two frames is still down for one frame.
+/// Mouse and gamepad buttons are the state at the frame: raylib keeps no queue of their presses (a click shorter
+/// than a frame leaves no trace in its state, measured under Xvfb). Gamepad sticks come with y positive up
+/// (raylib's is down). Main thread only.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -35,13 +39,21 @@ public sealed class RaylibInputBackend : IInputBackend
         (GamepadButton.DPadRight, RayButton.LeftFaceRight),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = KeyMap.ToDictionary(k => k.Ray, k => k.Key);
+
+    private readonly PressLatch<Key> keyPresses = new();
+
     public void Poll(InputFrame frame)
     {
         frame.WindowWidth = Raylib.GetScreenWidth();
         frame.WindowHeight = Raylib.GetScreenHeight();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue((KeyboardKey)code, out Key pressed)) keyPresses.Pressed(pressed);
+        }
         foreach ((Key key, KeyboardKey ray) in KeyMap)
         {
-            if (Raylib.IsKeyDown(ray)) frame.Keys.Add(key);
+            if (keyPresses.Down(key, Raylib.IsKeyDown(ray))) frame.Keys.Add(key);
         }
         frame.PointerPosition = Raylib.GetMousePosition();
         frame.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));

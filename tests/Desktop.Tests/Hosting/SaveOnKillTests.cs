@@ -14,8 +14,8 @@ namespace Deepmaw.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class SaveOnKillTests(ITestOutputHelper output)
 {
-    private const int Lanes = 4;
-    private const int KillsPerLane = 6;
+    private const int Lanes = 2;
+    private const int KillsPerLane = 10;
 
     [Fact]
     public async Task KilledWhileSaving_TheFileIsAlwaysThePreviousOrTheNewOne()

@@ -17,6 +17,11 @@ public static class DeepmawProcess
 
     public static bool HasXvfbRun() => FindOnPath("xvfb-run") != null;
 
+    public static bool HasOnPath(string tool) => FindOnPath(tool) != null;
+
+    /// <summary>The dotnet host running the tests (it runs the game too).</summary>
+    public static string Dotnet => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Runs the game; <paramref name="underXvfb"/> wraps it in xvfb-run. The data folder is a fresh temp folder.</summary>
