@@ -20,7 +20,7 @@ public sealed class Pilot
     public const float ChaseBreath = 0.35f;
 
     /// <summary>Below this health the autopilot heals before it starts a fight with a creature that bites back.</summary>
-    public const float FightHealth = 0.7f;
+    public const float FightHealth = 0.9f;
 
     /// <summary>Below this hunger it eats whatever it can get, whatever the task.</summary>
     public const float Starving = 0.3f;
@@ -36,9 +36,13 @@ public sealed class Pilot
     /// <summary>Looks during which food found out of reach is not tried again.</summary>
     public const int FoodBanLooks = 300;
 
+    /// <summary>Looks spent at food without being offered to eat it before the autopilot gives up on it.</summary>
+    public const int FoodIdleLooks = 30;
+
     private bool resting;
     private bool taskKindBites;
     private int foodBan;
+    private int foodIdle;
     private int looks;
     private float bestDistance = float.PositiveInfinity;
     private int sinceProgress;
@@ -60,7 +64,10 @@ public sealed class Pilot
     {
         SeenCreature? threat = v.Creatures.FirstOrDefault(c => c.Alive && c.Harmful && c.Charging && c.Distance < ThreatRange);
         bool eatNow = v.EatOffered && (v.Hunger < 0.9f || v.Health < 0.9f || v.Action == TaskAction.Eat);
-        if (threat != null && v.Health < LowHealth && !(Wanted(v, threat) && threat.Health < 0.25f))
+        // Badly hurt: flee, unless the one creature coming for the player is the task's own target and nearer its end.
+        int charging = v.Creatures.Count(c => c.Alive && c.Harmful && c.Charging && c.Distance < ThreatRange);
+        bool finishIt = threat != null && Wanted(v, threat) && (threat.Health < 0.25f || (charging == 1 && threat.Health < v.Health * 1.3f));
+        if (threat != null && v.Health < LowHealth && !finishIt)
         {
             return new Plan { Why = "flee", Point = threat.Center, Away = true, Dash = v.Energy > 0.3f && v.DashReady, Eat = eatNow, Bite = InReach(v, threat) };
         }
@@ -99,7 +106,17 @@ public sealed class Pilot
         SeenCreature? body = v.Creatures.FirstOrDefault(c => c.Edible && c.Distance < 120f);
         if (body != null) return Chase(v, body, eatNow, "eat a body");
         var useful = v.Food.Where(f => foodBan <= 0).Where(f => (v.Health < 0.9f && f.Health > 0) || (v.Hunger < 0.9f && f.Hunger > 0)).Select(f => f.At).ToArray();
-        if (useful.Length > 0) return new Plan { Why = "eat food", Point = Nearest(v.Position, useful), Eat = eatNow, Arrive = 0f };
+        if (useful.Length > 0)
+        {
+            Vector3 at = Nearest(v.Position, useful);
+            // There, and no eat button: it cannot be eaten from here (out of the water, in the rocks); leave it a while.
+            if (Vector3.Distance(at, v.Position) < 10f && !v.EatOffered && ++foodIdle > FoodIdleLooks)
+            {
+                foodIdle = 0;
+                foodBan = FoodBanLooks;
+            }
+            else return new Plan { Why = "eat food", Point = at, Eat = eatNow, Arrive = 0f };
+        }
         SeenCreature? meal = Prey(v, harmlessOnly: true);
         return meal != null ? Chase(v, meal, eatNow, "hunt a meal") : null;
     }
@@ -191,7 +208,7 @@ public sealed class Pilot
     private static bool Wanted(SeaView v, SeenCreature c) => v.Action is TaskAction.Kill or TaskAction.Save or TaskAction.Eat && c.Is(v.Kind);
 
     /// <summary>Within the jaws' reach, with a little room to spare.</summary>
-    public static bool InReach(SeaView v, SeenCreature c) => Vector3.Distance(v.Jaws, c.Center) < v.JawsRadius + c.Radius - 0.3f;
+    public static bool InReach(SeaView v, SeenCreature c) => Vector3.Distance(v.Jaws, c.Center) < v.JawsRadius + c.Radius - 1.5f;
 
     private static Vector3 Nearest(Vector3 from, IReadOnlyList<Vector3> points)
     {

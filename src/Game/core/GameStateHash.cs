@@ -9,7 +9,7 @@ namespace Deepmaw.Game.Core;
 
 /// <summary>
 /// One number for the state of a run: the player's pose and statistics, every live creature's position, hit points
-/// and state, the progress store (gold, levels, statistic levels, mission levels) and the current task's progress.
+/// and state, the allies' and lost young ones' positions, the progress store (gold, levels, statistic levels, mission levels) and the current task's progress.
 /// Two runs with the same hash at the same frame played the same game. Creatures are taken in object-id order, and
 /// floats by their exact bits, so nothing depends on hashing or formatting.
 /// </summary>
@@ -53,6 +53,18 @@ public static class GameStateHash
             h.Add(npc.Transform.Position);
             h.Add(npc.HP);
             h.Add((int)npc.state);
+        }
+        // Allies (tamed or wild) and the lost young ones of Bring missions move on their own too.
+        foreach (Allies.Ally a in engine.Scenes.FindAll<Allies.Ally>().OrderBy(a => a.SceneObject.Id))
+        {
+            h.Add(a.SceneObject.Id);
+            h.Add(a.Transform.Position);
+            h.Add(a.ally);
+        }
+        foreach (Allies.FollwingAnimals f in engine.Scenes.FindAll<Allies.FollwingAnimals>().OrderBy(f => f.SceneObject.Id))
+        {
+            h.Add(f.SceneObject.Id);
+            h.Add(f.position);
         }
         foreach (TaskController t in engine.Scenes.FindAll<TaskController>().OrderBy(t => t.SceneObject.Id))
         {
