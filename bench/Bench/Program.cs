@@ -1,13 +1,14 @@
 namespace Deepmaw.Bench;
 
-/// <summary>Benchmarks: <c>dotnet run -c Release --project bench/Bench -- physics [quick]</c> and <c>-- autopilot [quick]</c>.</summary>
+/// <summary>Benchmarks: <c>dotnet run -c Release --project bench/Bench -- physics [quick]</c>, <c>-- autopilot [quick]</c> and <c>-- saves</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsBench.Run(args);
         if (args.Length > 0 && args[0] == "autopilot") return AutopilotBench.Run(args);
-        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick]");
+        if (args.Length > 0 && args[0] == "saves") return SaveBench.Run(args);
+        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick] | saves");
         return 2;
     }
 }
