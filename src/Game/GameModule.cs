@@ -4,12 +4,13 @@ using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
 using Vorn.Plugins.DailyReward;
+using Vorn.Plugins.RewardSpin;
 
 namespace Deepmaw.Game;
 
 /// <summary>
 /// The one way a host puts the game into an engine: the game's named layers, its code-defined assets (the
-/// animator controllers the scene files name, the key bindings table) and its services. The desktop host, the
+/// animator controllers the scene files name, the key bindings table, the reward wheel's setup) and its services. The desktop host, the
 /// headless run, the level tool and the tests call <see cref="Install"/> once on a fresh engine, before the first
 /// scene loads or is built, so every scene object wakes with the same services for its whole life.
 /// </summary>
@@ -32,7 +33,9 @@ public static class GameModule
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
         if (options.SaveDrill) engine.Services.GetOrAdd(() => SaveDrill.Install(engine));
+        SpinWheelSetups.Register(engine.Assets);
         engine.Services.SummaryContributors.Add(new DailyRewardSummary(engine));
+        engine.Services.SummaryContributors.Add(new SpinSummary(engine));
     }
 
     /// <summary>Whether <see cref="Install"/> ran on <paramref name="engine"/> (the game's assets are there).</summary>

@@ -19,6 +19,9 @@ public sealed class UiRenderer(SpriteTextures sprites, FontTextMeasurer fonts)
     {
         IReadOnlyList<UiDrawItem> items = engine.Ui.BuildDrawList();
         ItemsDrawn = 0;
+        // Flat shapes face the viewer whichever way they wind (a clockwise radial fill winds backwards).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rect? clip = null;
         foreach (UiDrawItem item in items)
         {
@@ -45,6 +48,7 @@ public sealed class UiRenderer(SpriteTextures sprites, FontTextMeasurer fonts)
         }
         Rlgl.DrawRenderBatchActive();
         if (clip != null) Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void DrawTriangles(UiDrawItem item, SpriteTexture tex)

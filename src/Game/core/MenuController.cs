@@ -77,6 +77,20 @@ public sealed partial class MenuController : Behaviour
     /// <summary>Horizontal spacing of the <see cref="Levels"/> grid, read when the grid is built.</summary>
     public float LevelsSpacing => Spacing;
 
+    private bool adShown;
+    private long adEndedFrame = -1;
+
+    protected override void OnEnable() => GamePause.Of(Engine).Changed += NoteAdEnd;
+
+    protected override void OnDisable() => GamePause.Of(Engine).Changed -= NoteAdEnd;
+
+    private void NoteAdEnd()
+    {
+        bool shown = GamePause.Of(Engine).IsHeld(PauseReason.Ad);
+        if (adShown && !shown) adEndedFrame = Engine.Time.FrameCount;
+        adShown = shown;
+    }
+
     protected override void Start()
     {
         StaticData.Init();
@@ -87,6 +101,8 @@ public sealed partial class MenuController : Behaviour
     protected override void Update()
     {
         InputSystem input = Engine.Input;
+        // An ad on screen takes Esc for its own close button, also in the frame that button closes it.
+        if (GamePause.Of(Engine).IsHeld(PauseReason.Ad) || Engine.Time.FrameCount == adEndedFrame) return;
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Back)) Quit();
     }
 

@@ -17,4 +17,7 @@ public static class PauseReason
 
     /// <summary>The statistics box.</summary>
     public const string Statistics = "statistics";
+
+    /// <summary>The reward wheel's panel over the game.</summary>
+    public const string SpinWheel = "spin wheel";
 }

@@ -6,7 +6,7 @@ namespace Deepmaw.LevelTool.Scenes.Menu;
 /// <summary>
 /// "Menu": the main menu (play a mission, free play, clear progress with a confirmation, quit), the level
 /// selection with its grid of mission buttons in pages of 15 and the page buttons, the loading panel with its
-/// bar, and the daily gift over them when it is due. Every button acts through calls bound in the scene.
+/// bar, the reward wheel (its button beside the main menu's), and the daily gift over them when it is due. Every button acts through calls bound in the scene.
 /// </summary>
 /// <remarks>
 /// One step class per concern, each taking what it needs: the camera, canvas and controller (<see cref="MenuRoot"/>),
@@ -48,6 +48,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         LevelSelectionPanel.Build(root, panels);
         ClearConfirmPanel.Build(root, panels);
         LoadingPanel.Build(root, panels);
+        SpinWheelMenuPanel.Build(root, panels, engine);
         DailyRewardPanel.Build(root, engine);
         panels.ShowMainMenuOnly();
     }
