@@ -3,6 +3,7 @@ using Deepmaw.Game;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
 using Deepmaw.Game.Population;
+using Deepmaw.Game.Screens;
 using Deepmaw.Platform.Core;
 
 namespace Deepmaw.LevelTool.Scenes.Game;
@@ -51,7 +52,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         // The screens over the HUD, bottom first.
         var screens = new ScreenContext(hud.Canvas.Transform, controllers.Main, sound.Sounder, engine.Assets, bindings);
         MapScreenLayout.Build(screens, sea, hud.MapButton);
-        UpgradeBoxLayout.Build(screens);
+        UpgradeBox upgrades = UpgradeBoxLayout.Build(screens);
+        SpinWheelLayout.Build(screens, upgrades, engine);
         StatisticBoxLayout.Build(screens, allies, player);
         LoseScreenLayout.Build(screens);
         WinScreensLayout.Build(screens);

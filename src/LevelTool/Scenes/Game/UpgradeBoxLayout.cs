@@ -17,7 +17,7 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// The upgrade box and the HUD button that opens it (U / Pad Back): a card with the gold, one row per vital
 /// statistic (icon, name, level, value, the gain of the next level, its price and the Buy button on 1 / 2 / 3 or the
 /// pad's cross left / up / right, greyed while the gold falls short), the "earn" button (E / cross down: a rewarded
-/// ad for 50 gold, clickable while one is ready) and the close button (Esc / Pad B / U). The spin-wheel button joins the card once the wheel is in the scene.
+/// ad for 50 gold, clickable while one is ready) and the close button (Esc / Pad B / U). The reward wheel's button joins the card beside it (<see cref="SpinWheelLayout"/>).
 /// </summary>
 internal static class UpgradeBoxLayout
 {

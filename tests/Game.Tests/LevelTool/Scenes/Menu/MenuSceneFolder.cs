@@ -1,4 +1,6 @@
 using Deepmaw.Content.Sound;
+using Deepmaw.Game.Monetisation;
+using Deepmaw.LevelTool;
 using Deepmaw.LevelTool.Commands;
 using Deepmaw.LevelTool.Scenes.Menu;
 
@@ -10,6 +12,9 @@ public sealed class MenuSceneFolder : IDisposable
     public MenuSceneFolder()
     {
         SoundLibrary.WriteAll(System.IO.Path.Combine(Path, "sound"));
+        // The game's own ad settings (the house ads' unit ids), as the content folder ships them.
+        string content = ContentFolder.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository content folder above the test binaries");
+        File.Copy(System.IO.Path.Combine(content, AdSettings.FileName), System.IO.Path.Combine(Path, AdSettings.FileName));
         BuildCommand.BuildScene(new MenuSceneBuilder(), Path);
     }
 

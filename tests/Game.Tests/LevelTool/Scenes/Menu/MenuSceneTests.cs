@@ -9,6 +9,7 @@ using Deepmaw.Platform.Scenes.Files;
 using Deepmaw.Platform.Services;
 using Deepmaw.Platform.UI;
 using Vorn.Plugins.DailyReward;
+using Vorn.Plugins.RewardSpin;
 
 namespace Deepmaw.Game.Tests.LevelTool.Scenes.Menu;
 
@@ -16,6 +17,9 @@ namespace Deepmaw.Game.Tests.LevelTool.Scenes.Menu;
 public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSceneFolder>
 {
     private readonly string folder = built.Path;
+
+    /// <summary>The ad network of every load: rewarded ads are ready at once.</summary>
+    private FakeAdNetwork Ads { get; } = new() { Fill = FakeAdFill.Fill };
 
     /// <summary>A clock at 10 June 2025, 09:30 local time.</summary>
     public static readonly DateTime Today = new(2025, 6, 10, 9, 30, 0);
@@ -26,6 +30,7 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
     {
         var t = new GameTestScene(contentRoot: folder, development: development, prefs: prefs);
         t.Engine.Services.Clock = new ManualClock(now ?? Today);
+        t.Engine.Services.Ads = Ads;
         if (!giftDue)
         {
             t.Prefs.SetString(DailyRewardScript.LastDailyRewardKey, "2025-06-10T00:00:00.0000000");
@@ -274,5 +279,38 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
         Assert.True(Shown(Objects.Find("Canvas/DailyReward/DebugPanel")));
         Assert.Equal("rewardDaysCount: 1", Objects.Find("Canvas/DailyReward/DebugPanel/rewardDaysCount")!.GetComponent<Text>()!.Value);
         Assert.Equal("TimeToReward: 14:30:00", Objects.Find("Canvas/DailyReward/DebugPanel/TimeToReward")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void LuckyWheel_WKeyOpens_EnterSpinsAfterTheAd_WinPaysAndBackspaceCloses()
+    {
+        using GameTestScene t = Load();
+        RewardSpinUIHandler wheelUi = Objects.FindFirst<RewardSpinUIHandler>(includeInactive: true)!;
+        SceneObject panel = wheelUi.panel!;
+        Assert.Equal("Canvas/Reward Wheel/Panel", panel.Transform.GetPath());
+        Assert.False(Shown(panel));
+
+        t.Tap(Key.W);
+        Assert.True(Shown(panel));
+        Assert.Equal("1000\n3 %", Objects.Find("Canvas/Reward Wheel/Panel/Box/Wheel/Label 0")!.GetComponent<Text>()!.Value);
+        t.StepSeconds(1.2f);
+
+        t.Tap(Key.Enter);
+        Assert.Equal((AdKind.Rewarded, "deepmaw-house-rewarded"), Ads.Showing);
+        Ads.CompleteRewarded();
+        SpinWheel wheel = Objects.FindFirst<SpinWheel>()!;
+        Assert.True(wheel.spinning);
+        int prize = Objects.FindFirst<RewardSpinScript>()!.spinWheelSetup!.GetReward(wheel.itemNumber);
+        t.StepSeconds(SpinWheel.SecondsPerUnit * wheel.randomTime + 0.5f);
+
+        Assert.False(wheel.spinning);
+        Assert.Equal(prize, StaticData.GoldCurrent);
+        Assert.True(Shown(Objects.Find(prize > 0 ? "Canvas/Reward Wheel/Panel/Popup Win" : "Canvas/Reward Wheel/Panel/Popup Lose")));
+        t.Tap(Key.Enter);
+        Assert.True(Shown(panel));
+        t.Tap(Key.Backspace);
+        Assert.False(Shown(panel));
+        Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
+        Assert.False(t.Engine.QuitRequested);
     }
 }
