@@ -58,6 +58,10 @@ public static partial class SpriteLibrary
         // World-space creature health bars: the bar code tints them white (alpha only), so they carry their colour.
         ["HealthBack"] = (256, 64, c => c.Fill(p => Sdf.Box(p, Vector2.Zero, V(3.9f, 0.8f), 0.5f), new Rgba(16, 18, 22, 225))),
         ["HealthFill"] = (256, 64, c => c.Fill(p => Sdf.Box(p, Vector2.Zero, V(3.9f, 0.8f), 0.5f), p => Rgba.Lerp(Rgba.FromHex(0xA81E1E), Rgba.FromHex(0xF0563F), (p.Y + 1f) / 2f))),
+        // Fight and wayfinding cues.
+        ["Marker"] = (128, 128, PaintMarker),
+        ["ReachRing"] = (128, 128, PaintReachRing),
+        ["HitArc"] = (256, 128, PaintHitArc),
     };
 
     /// <summary>All sprite names, in a stable order.</summary>

@@ -40,7 +40,10 @@ public partial class SetObjActiveOnLevel : Behaviour
         Init();
     }
 
-    /// <summary>Leaves only the current mission level's mission object active and hides that level's extra objects.</summary>
+    /// <summary>
+    /// Leaves only the current mission level's mission object active, hides that level's extra objects and hands the
+    /// mission's spawn settings (when its mission object has them) to the spawn controller.
+    /// </summary>
     public void Init()
     {
         foreach (SceneObject? mission in setActiveObj) mission?.SetActive(false);
@@ -53,6 +56,7 @@ public partial class SetObjActiveOnLevel : Behaviour
             {
                 current.SetActive(true);
                 StartWanderingTargets(current);
+                ApplySpawnSettings(current);
             }
         }
         if (setInactiveObj.Length > 0)
@@ -132,6 +136,15 @@ public partial class SetObjActiveOnLevel : Behaviour
         float radius = tasks?.Current_task.radius ?? 0f;
         follower.Position = player.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2f * radius);
         follower.LookAt(player.Transform.Position);
+    }
+
+    private void ApplySpawnSettings(SceneObject mission)
+    {
+        SpawnSettings? settings = mission.GetComponent<SpawnSettings>();
+        if (settings == null) return;
+        BotController? bot = BotController.Instance ?? Objects.FindFirst<BotController>(includeInactive: true);
+        if (bot != null) settings.ApplyTo(bot);
+        else Engine.Log.Warning($"SetObjActiveOnLevel '{Name}': mission object '{mission.Name}' has spawn settings but the scene has no spawn controller");
     }
 
     private SceneObject? MissionObject(int index) => index >= 0 && index < setActiveObj.Length ? setActiveObj[index] : null;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Hud;
 using Deepmaw.Game.Population;
@@ -12,7 +11,8 @@ namespace Deepmaw.Game.Missions;
 
 /// <summary>
 /// Plays one task of the level's task list at a time: shows it, finds its target, puts the mission zone (the
-/// sphere trigger volume on this object) around it, points the arrow at it and counts kills, meals and arrivals.
+/// sphere trigger volume on this object) around it, shows the arrow while there is a place to go (the arrow and
+/// the mission marker aim themselves at <see cref="Destination"/>) and counts kills, meals and arrivals.
 /// When nothing is left to count, the player enters a Reach zone, or a Bring follower reaches its mother, it
 /// raises <see cref="OnComplete"/>; paying and advancing are the main controller's business.
 /// </summary>
@@ -31,9 +31,6 @@ public partial class TaskController : Behaviour
 
     /// <summary>Seconds between two moves of the zone onto a moving target.</summary>
     public const float FollowPeriod = 1f;
-
-    /// <summary>The arrow model points along its own y axis; this tilt lays it along the look direction.</summary>
-    public const float ArrowTilt = 90f;
 
     /// <summary>The stored task list; task n is the mission of mission level n, task 0 free play.</summary>
     public List<Task> tasks = new();
@@ -111,6 +108,20 @@ public partial class TaskController : Behaviour
     /// <summary>The mission zone: the sphere trigger volume on this object.</summary>
     public SphereCollider? Zone => GetComponent<SphereCollider>();
 
+    /// <summary>
+    /// Where the current task sends the player: its zone's target (a place, or the creature it is after) while that
+    /// is in the level; null in free play's "Survive!", for a task without a place and when the target has gone.
+    /// </summary>
+    public Transform? Destination
+    {
+        get
+        {
+            Transform? point = current_task.point;
+            if (!current_task.ZoneReq || point == null || point.IsDestroyed || !point.SceneObject.ActiveInHierarchy) return null;
+            return point;
+        }
+    }
+
     /// <summary>Listens to the spawn controller's deaths and meals and finds the mission scene setup. Call once, before the first <see cref="SetTask"/>.</summary>
     public virtual void Init()
     {
@@ -139,12 +150,9 @@ public partial class TaskController : Behaviour
         completed = false;
         total_req = current_task.TotalReq;
         ShowDescription(current_task.description);
-        if (ID == 0)
-        {
-            ShowArrow(false);
-            return;
-        }
-        ShowArrow(true);
+        // The arrow shows once the task has a place to go (the zone is placed).
+        ShowArrow(false);
+        if (ID == 0) return;
         if (current_task.action_req is TaskAction.Bring or TaskAction.Reach) task_box?.HideProgress();
         else Progress();
 
@@ -165,13 +173,6 @@ public partial class TaskController : Behaviour
 
     /// <summary>Reports the current task complete (the Bring follower calls it at its mother); only the first call per task counts.</summary>
     public void CompleteMission() => Complete();
-
-    protected override void Update()
-    {
-        if (!current_task.ZoneReq || arrow == null) return;
-        arrow.LookAt(Transform.Position);
-        arrow.EulerAngles += new Vector3(ArrowTilt, 0f, 0f);
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -241,11 +242,8 @@ public partial class TaskController : Behaviour
         while (true)
         {
             Transform? point = current_task.point;
-            if (point != null && !point.IsDestroyed)
-            {
-                Transform.Position = point.Position;
-                ShowArrow(current_task.ZoneReq && !correct_zone);
-            }
+            if (point != null && !point.IsDestroyed) Transform.Position = point.Position;
+            ShowArrow(Destination != null && !correct_zone);
             yield return new WaitForSeconds(FollowPeriod);
         }
     }

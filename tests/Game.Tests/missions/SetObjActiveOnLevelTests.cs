@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Missions;
+using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
@@ -43,6 +44,47 @@ public class SetObjActiveOnLevelTests
 
         Assert.Equal([false, false, true, false], missions.Select(m => m.ActiveSelf).ToArray());
         Assert.Equal([true, true, false, true], hidden.Select(m => m.ActiveSelf).ToArray());
+    }
+
+    [Fact]
+    public void Init_CurrentMissionHasSpawnSettings_TheSpawnControllerTakesThemAndKeepsWhatTheyLeaveAtZero()
+    {
+        using var t = new GameTestScene();
+        BotController bot = t.Add<BotController>("Spawn Controller");
+        bot.keys = ["Shark", "Tuna"];
+        bot.min_spawn_radius = 70f;
+        bot.max_spawn_radius = 170f;
+        bot.max_objects = 14;
+        bot.destroy_radius_sqr = 230f * 230f;
+
+        Build(t, 2, 3, missions =>
+        {
+            SpawnSettings first = missions[1].AddComponent<SpawnSettings>();
+            first.keys = ["Orca"];
+            SpawnSettings second = missions[2].AddComponent<SpawnSettings>();
+            second.keys = ["Tuna", "Tuna", "Seal"];
+            second.max_objects = 10;
+            second.max_spawn_radius = 110f;
+        });
+
+        Assert.Equal(["Tuna", "Tuna", "Seal"], bot.keys);
+        Assert.Equal(10, bot.max_objects);
+        Assert.Equal(110f, bot.max_spawn_radius);
+        Assert.Equal(70f, bot.min_spawn_radius);
+        Assert.Equal(230f * 230f, bot.destroy_radius_sqr);
+    }
+
+    [Fact]
+    public void Init_SpawnSettingsWithAnEmptyRing_Warns()
+    {
+        using var t = new GameTestScene();
+        BotController bot = t.Add<BotController>("Spawn Controller");
+        bot.min_spawn_radius = 70f;
+        bot.max_spawn_radius = 170f;
+
+        Build(t, 1, 2, missions => missions[1].AddComponent<SpawnSettings>().max_spawn_radius = 50f);
+
+        Assert.Contains(t.Warnings, w => w.Contains("spawn ring", StringComparison.Ordinal) && w.Contains("empty", StringComparison.Ordinal));
     }
 
     [Fact]

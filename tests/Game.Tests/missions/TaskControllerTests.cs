@@ -31,7 +31,9 @@ public class TaskControllerTests
         using var rig = new MissionRig(Make(TaskAction.Kill, "Dolphin", 3));
         rig.Controller.SetTask(1);
         Assert.Equal("0/3", rig.Box.ProgressText);
-        Assert.True(rig.Arrow.SceneObject.ActiveSelf);
+        // The rig's dolphins have no interaction sphere, so the held one gets no zone: no place to go, no arrow.
+        Assert.Null(rig.Controller.Destination);
+        Assert.False(rig.Arrow.SceneObject.ActiveSelf);
 
         var progress = new List<string>();
         for (int i = 0; i < 4; i++)
@@ -242,7 +244,7 @@ public class TaskControllerTests
     }
 
     [Fact]
-    public void FollowRoutine_MovingTarget_ZoneFollowsEverySecondAndArrowPointsAtIt()
+    public void FollowRoutine_MovingTarget_ZoneFollowsEverySecondAndArrowShowsUntilThePlayerIsThere()
     {
         using var rig = new MissionRig();
         var target = new SceneObject("Target").Transform;
@@ -257,9 +259,7 @@ public class TaskControllerTests
         rig.T.StepSeconds(0.6f);
         Assert.Equal(new Vector3(80f, 60f, 50f), rig.Controller.Transform.Position);
 
-        // The arrow model's y axis points along the look direction.
-        Vector3 along = Vector3.Normalize(rig.Controller.Transform.Position - rig.Arrow.Position);
-        Assert.True(Vector3.Dot(rig.Arrow.Up, along) > 0.99f, $"arrow up {rig.Arrow.Up}, towards {along}");
+        Assert.Same(target, rig.Controller.Destination);
         Assert.True(rig.Arrow.SceneObject.ActiveSelf);
 
         rig.SwimTo(target.Position);

@@ -7,13 +7,14 @@ internal static class FishBuilder
 {
     private const float TailT = 0.3f;
 
+    /// <summary>A yellowfin: steel-blue back, silver belly and bright yellow fins and finlets, so it reads at a distance against the small shoal fish.</summary>
     public static ModelData Tuna() => Build(
         "Tuna",
         1.8f,
-        Rgba.FromHex(0x1E3C78),
-        Rgba.FromHex(0xD9DFE7),
-        Rgba.FromHex(0x2B4A80),
-        Rgba.FromHex(0xE9C233),
+        Rgba.FromHex(0x23508F),
+        Rgba.FromHex(0xE4E9EF),
+        Rgba.FromHex(0xF2C52A),
+        Rgba.FromHex(0xFFD83A),
         girth: 1f,
         sections: 16,
         segments: 12,

@@ -2,45 +2,48 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The creatures of the open sea and their tuning. The player's bite is 5.5 at level 1 (one every 0.45 s at
-/// best) and it swims at about 26 m/s, so prey is a chase of a few seconds: its dash is slower than the player
-/// except for the dolphin, which nearly matches it. Prey flees (coward); sharks and orcas start fights at close
-/// range and bite back; the whale and boats fight back only when hurt. A predator's bite is small next to
-/// 100 health, so one fight at a time is survivable early on and a pack of them is not.
+/// best), it swims at about 26 m/s (less as its energy runs down) and turns at 60° a second. Prey is a chase of a
+/// few seconds: a tuna dies to one level-1 bite, and every prey kind flees slower than a player with two thirds of
+/// its energy and turns no faster than the player (its heading eases at most 1/s of the angle left, so a quarter
+/// turn takes it over a second). Prey flees (coward); sharks and orcas start fights at close range and bite back;
+/// the whale and boats fight back only when hurt. A predator's bite is small next to 100 health, so one fight at a
+/// time is survivable early on and a pack of them is not. Which kinds come while each mission is played is
+/// <see cref="MissionSpawns"/>'s business.
 /// </summary>
 internal static class CreatureKinds
 {
     public static readonly CreatureKind Tuna = new()
     {
-        Key = "Tuna", Model = "Tuna", Scale = 1.6f, MaxHp = 8, Coward = true, Reward = 4,
-        Mobility = 0.85f, RotationSpeed = 3f, WalkSpeed = 5f, DashSpeed = 17f, CalmDownDistance = 60f,
+        Key = "Tuna", Model = "Tuna", Scale = 2f, MaxHp = 5, Coward = true, Reward = 4,
+        Mobility = 0.85f, RotationSpeed = 0.9f, WalkSpeed = 5f, DashSpeed = 13f, CalmDownDistance = 60f,
         Corpse = (5, 5, 12), ExtraKeys = ["Fish"], ReadyCopies = 4, MinStateTime = 1.5f, MaxStateTime = 4f,
     };
 
     public static readonly CreatureKind Dolphin = new()
     {
-        Key = "Dolphin", Model = "Dolphin", Scale = 1.7f, MaxHp = 28, Coward = true, Reward = 12,
-        Mobility = 0.8f, RotationSpeed = 2.5f, WalkSpeed = 7f, DashSpeed = 22f, CalmDownDistance = 90f,
+        Key = "Dolphin", Model = "Dolphin", Scale = 1.7f, MaxHp = 22, Coward = true, Reward = 12,
+        Mobility = 0.8f, RotationSpeed = 1f, WalkSpeed = 7f, DashSpeed = 17f, CalmDownDistance = 90f,
         Corpse = (8, 10, 25), ExtraKeys = ["Mammal"],
     };
 
     public static readonly CreatureKind Turtle = new()
     {
         Key = "Turtle", Model = "Turtle", Scale = 2f, MaxHp = 20, Coward = true, Reward = 8,
-        Mobility = 0.6f, RotationSpeed = 1.5f, WalkSpeed = 2.5f, DashSpeed = 8f, CalmDownDistance = 50f,
+        Mobility = 0.6f, RotationSpeed = 0.8f, WalkSpeed = 2.5f, DashSpeed = 8f, CalmDownDistance = 50f,
         Corpse = (15, 5, 20),
     };
 
     public static readonly CreatureKind Seal = new()
     {
         Key = "Seal", Model = "Seal", Scale = 1.8f, MaxHp = 18, Coward = true, Reward = 10,
-        Mobility = 0.75f, RotationSpeed = 2.8f, WalkSpeed = 5f, DashSpeed = 16f, CalmDownDistance = 70f,
+        Mobility = 0.75f, RotationSpeed = 1f, WalkSpeed = 5f, DashSpeed = 13f, CalmDownDistance = 70f,
         Corpse = (6, 8, 22), ExtraKeys = ["Mammal"],
     };
 
     public static readonly CreatureKind Swimmer = new()
     {
         Key = "Swimmer", Model = "Swimmer", Scale = 1.3f, MaxHp = 6, Coward = true, Reward = 20,
-        Mobility = 0.5f, RotationSpeed = 1.5f, WalkSpeed = 1.5f, DashSpeed = 4f, CalmDownDistance = 40f,
+        Mobility = 0.5f, RotationSpeed = 1f, WalkSpeed = 1.5f, DashSpeed = 4f, CalmDownDistance = 40f,
         Corpse = (10, 0, 15), ExtraKeys = ["Human"], RidesSurface = true, SurfaceOffset = -0.45f, DeadTimer = 15f,
     };
 
@@ -54,7 +57,7 @@ internal static class CreatureKinds
 
     public static readonly CreatureKind Orca = new()
     {
-        Key = "Orca", Model = "Orca", Scale = 1.4f, MaxHp = 70, Aggressive = true, AggroRange = 15f, Reward = 40,
+        Key = "Orca", Model = "Orca", Scale = 1.4f, MaxHp = 70, Aggressive = true, AggroRange = 35f, Reward = 40,
         Mobility = 0.6f, RotationSpeed = 2.2f, WalkSpeed = 4.5f, DashSpeed = 20f, CalmDownDistance = 90f,
         Damage = 6, AttackCd = 2.2f, AttackRange = 9f, Corpse = (20, 15, 45), ExtraKeys = ["Predator", "Mammal"],
         AttackSound = "bite", ReadyCopies = 2,
@@ -62,7 +65,7 @@ internal static class CreatureKinds
 
     public static readonly CreatureKind Shark = new()
     {
-        Key = "Shark", Model = "Shark", Scale = 1.8f, MaxHp = 45, Aggressive = true, AggroRange = 12f, Reward = 25,
+        Key = "Shark", Model = "Shark", Scale = 1.8f, MaxHp = 45, Aggressive = true, AggroRange = 30f, Reward = 25,
         Mobility = 0.6f, RotationSpeed = 2.5f, WalkSpeed = 4f, DashSpeed = 19f, CalmDownDistance = 80f,
         Damage = 5, AttackCd = 1.5f, AttackRange = 8f, Corpse = (12, 10, 35), ExtraKeys = ["Predator", "Fish"],
         AttackSound = "bite",
@@ -80,8 +83,8 @@ internal static class CreatureKinds
     public static IReadOnlyList<CreatureKind> All { get; } = [Tuna, Dolphin, Turtle, Seal, Swimmer, Whale, Orca, Shark, Boat];
 
     /// <summary>
-    /// What the spawn controller draws from, each entry with equal chance: prey several times over, so the sea is
-    /// mostly food with a predator, a whale or a boat now and then.
+    /// What the spawn controller draws from in free play, each entry with equal chance: prey several times over, so
+    /// the sea is mostly food with a predator, a whale or a boat now and then.
     /// </summary>
     public static IReadOnlyList<string> SpawnKeys { get; } =
     [

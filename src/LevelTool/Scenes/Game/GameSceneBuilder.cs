@@ -46,6 +46,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         PlayerParts player = PlayerRig.Build(terrain, engine, hud, sea, sound);
         GamePools.AimPopups(pool, player.Camera.Transform);
         ControllerParts controllers = ControllerSetup.Build(player, pool, spawner, hud, sea);
+        MissionMarkerLayout.Build(hud, player, controllers.Tasks);
         SetObjActiveOnLevel missions = MissionsSetup.Build(engine, terrain, controllers.Tasks, pool);
         AllyParts allies = new AlliesLayout(terrain).Build(engine.Assets, controllers.Main);
 

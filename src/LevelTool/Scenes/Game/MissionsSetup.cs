@@ -15,7 +15,8 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// setup with its templates, and the task list and mission objects made from content/levels/missions.txt and
 /// descriptions.txt by the designer's authoring commands, run in the designer's order: registry init, parse
 /// missions, mission objects (with the Bring missions' young and mothers), set reach, set save, reach centres,
-/// point targets, parse descriptions, set rewards.
+/// point targets, parse descriptions, set rewards. Each mission object then gets the spawn settings of its
+/// mission (<see cref="MissionSpawns"/>).
 /// </summary>
 internal static class MissionsSetup
 {
@@ -67,6 +68,7 @@ internal static class MissionsSetup
         engine.Log.Info($"descriptions from {DescriptionsFile} on {tasks.Transform.GetPath()}");
         Run(engine, "SetReward", tasks.SceneObject);
         Check(tasks);
+        MissionSpawns.Build(setup, tasks);
         return setup;
     }
 

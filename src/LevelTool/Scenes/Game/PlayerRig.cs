@@ -87,11 +87,13 @@ internal static class PlayerRig
         jaws.Radius = 4.8f;
         InterractableSercher sercher = reach.AddComponent<InterractableSercher>();
 
+        // Over the player's back, a little under the camera's eye line so it never hides what lies ahead.
         var arrow = new SceneObject("Mission Arrow", o.Transform) { Layer = Layers.TransparentFX };
-        arrow.Transform.LocalPosition = new Vector3(0f, 5.5f, 2f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 3.2f, -0.5f);
         SpriteRenderer a = arrow.AddComponent<SpriteRenderer>();
         a.Sprite = "Arrow";
-        a.Size = new Vector2(3f, 3f);
+        a.Size = new Vector2(2.2f, 2.2f);
+        a.SortingOrder = 8;
         a.Color = new Color(1f, 0.85f, 0.2f, 0.9f);
         arrow.SetActive(false);
 
