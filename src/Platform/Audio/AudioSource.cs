@@ -12,8 +12,11 @@ public sealed class AudioSource : Component
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip;
 
-    /// <summary>0..1; multiplied by the global volume.</summary>
+    /// <summary>0..1; multiplied by the volume of its <see cref="Group"/> and the master volume.</summary>
     public float Volume = 1f;
+
+    /// <summary>The part of the mix it belongs to (its volume is set apart from the others').</summary>
+    public AudioGroup Group = AudioGroup.Effects;
 
     /// <summary>Playback speed, 0..3 (1 = normal); a higher pitch also ends the sound sooner.</summary>
     public float Pitch = 1f;

@@ -19,7 +19,9 @@ public sealed class AudioSystem : EngineSystem
     private readonly Dictionary<AudioClip, Stack<IAudioVoice>> idle = new(ReferenceEqualityComparer.Instance);
     private readonly List<ClockedVoice> clocked = new();
     private IAudioBackend backend = new NullAudioBackend();
+    private readonly float[] groupVolumes = [1f, 1f];
     private float volume = 1f;
+    private bool muted;
     private bool paused;
 
     /// <summary>Where sound goes; the silent <see cref="NullAudioBackend"/> until the host sets a device back end.
@@ -40,16 +42,51 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    /// <summary>Global volume 0..1 (the listener volume): scales every source at once, immediately.</summary>
+    /// <summary>Master volume 0..1 (the listener volume): scales every source at once, immediately.</summary>
     public float Volume
     {
         get => volume;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "volume must be a number");
-            volume = Math.Clamp(value, 0f, 1f);
-            foreach (AudioSource s in sounding) ApplySettings(s);
+            volume = Checked(value);
+            ApplyAll();
         }
+    }
+
+    /// <summary>
+    /// Silences everything without touching any volume (an advertisement on screen); clearing it brings back the mix
+    /// exactly as the volumes set it.
+    /// </summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            ApplyAll();
+        }
+    }
+
+    /// <summary>The volume 0..1 of one group of sounds, on top of the master volume.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[GroupIndex(group)];
+
+    /// <summary>Sets the volume of <paramref name="group"/> (clamped to 0..1), immediately.</summary>
+    public void SetGroupVolume(AudioGroup group, float value)
+    {
+        groupVolumes[GroupIndex(group)] = Checked(value);
+        ApplyAll();
+    }
+
+    private static int GroupIndex(AudioGroup group) =>
+        group is AudioGroup.Effects or AudioGroup.Music ? (int)group : throw new ArgumentOutOfRangeException(nameof(group), group, "no such sound group");
+
+    private static float Checked(float value) =>
+        float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value), value, "volume must be a number") : Math.Clamp(value, 0f, 1f);
+
+    private void ApplyAll()
+    {
+        foreach (AudioSource s in sounding) ApplySettings(s);
     }
 
     /// <summary>Holds every sound where it is (sources still count as playing) until set back to false.</summary>
@@ -340,10 +377,11 @@ public sealed class AudioSystem : EngineSystem
         idle.Clear();
     }
 
-    /// <summary>Pushes the source's fields, with mute and the global volume folded in, to its voices.</summary>
+    /// <summary>Pushes the source's fields, with mute, its group's volume and the master volume folded in, to its voices.</summary>
     private void ApplySettings(AudioSource s)
     {
-        float baseVolume = s.Mute || float.IsNaN(s.Volume) ? 0f : Math.Clamp(s.Volume, 0f, 1f) * volume;
+        float mix = muted ? 0f : volume * groupVolumes[(int)s.Group is 0 or 1 ? (int)s.Group : 0];
+        float baseVolume = s.Mute || float.IsNaN(s.Volume) ? 0f : Math.Clamp(s.Volume, 0f, 1f) * mix;
         float p = ClampPitch(s.Pitch);
         if (s.Voice != null)
         {

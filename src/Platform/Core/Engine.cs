@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> batchRoots = new();
     private int batchDepth;
     private long nextId;
+    private bool? focused;
 
     public Engine(EngineOptions? options = null)
     {
@@ -108,7 +109,11 @@ public sealed class Engine : IDisposable
     /// Runs one frame of <paramref name="frameSeconds"/> unscaled seconds. This is the one frame order that
     /// behaviours, systems and the game rely on:
     /// <list type="number">
-    /// <item><b>Input</b>: the input back end is polled; keys, buttons, axes and the pointer hold this frame's state.</item>
+    /// <item><b>Focus</b>: when the display lost focus or was minimised since the last frame, every behaviour hears
+    /// <see cref="Behaviour.OnApplicationPause"/>(true) (and (false) when it is back), before any game time passes.</item>
+    /// <item><b>Input</b>: the input back end is polled; keys, buttons, axes and the pointer hold this frame's state.
+    /// Then the host's window keys act (<see cref="InputSystem.Polled"/>) and a key-remapping capture takes its press,
+    /// both consuming what they used.</item>
     /// <item><b>UI events</b>: UI layout is refreshed, the pointer is hit-tested and its events are sent
     /// (enter/exit, down, initialise-drag, begin-drag, drag, up, click, end-drag), then button shortcuts fire.
     /// Click handlers therefore run before any behaviour callback of the frame.</item>
@@ -133,8 +138,10 @@ public sealed class Engine : IDisposable
     public void Step(float frameSeconds)
     {
         MakeCurrent();
+        WatchFocus();
         int steps = Time.BeginFrame(frameSeconds);
         Guard(Input, nameof(InputSystem.PollFrame), Input.PollFrame);
+        Guard(Input, nameof(InputSystem.Polled), Input.AfterPoll);
         Guard(Ui, nameof(UiSystem.ProcessEvents), Ui.ProcessEvents);
         Guard(Audio, nameof(AudioSystem.AdvancePlayback), Audio.AdvancePlayback);
         Services.MainThread.RunPending(e => ReportException(Services.MainThread, "posted callback", e));
@@ -172,6 +179,20 @@ public sealed class Engine : IDisposable
         RunFrames((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
 
     public void RequestQuit() => QuitRequested = true;
+
+    // The focus seen in the first frame is where we start from: a window that opens behind another is not a pause.
+    private void WatchFocus()
+    {
+        bool now = Services.Display.IsFocused;
+        if (focused == null || focused == now)
+        {
+            focused = now;
+            return;
+        }
+        focused = now;
+        Log.Info(now ? "application resumed: the window has the focus again" : "application paused: the window lost the focus or was minimised");
+        ApplicationPause(!now);
+    }
 
     /// <summary>
     /// Tells every active behaviour that the application was paused (true) or resumed (false). On a pause what they

@@ -35,5 +35,9 @@ public sealed class InputAxis
 
     public float DeadZone { get; init; } = 0.19f;
 
-    public bool Invert { get; init; }
+    /// <summary>
+    /// Flips what the keys, pad and pointer give (a player's "invert" setting, so it may change while the game runs);
+    /// on-screen controls publish what they mean and are not flipped.
+    /// </summary>
+    public bool Invert { get; set; }
 }

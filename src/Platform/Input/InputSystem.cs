@@ -7,6 +7,10 @@ namespace Deepmaw.Platform.Input;
 /// The engine's input: polled from <see cref="Backend"/> once at the start of every frame, before the UI and any
 /// behaviour, so every query returns the same answer for the whole frame (also inside physics steps).
 /// "Down"/"Up" queries are true in the one frame in which the state changed.
+/// <para>A key press acts once: whatever acts on a press (a button's shortcut, a screen's key, the host's window
+/// keys) takes it with <see cref="ConsumeKey"/> or <see cref="TakeKeyDown"/>, and from then on the key reads as up
+/// for everyone (held, down and up queries and the axes) until it is released, so an Esc that closed one screen does
+/// not also close the one beneath it, and the Enter of Alt+Enter starts nothing. Pad buttons work the same way.</para>
 /// <para>Coordinates: <see cref="PointerPosition"/> is in screen pixels with the origin at the bottom-left corner and
 /// y up (the UI's screen space); <see cref="PointerWindowPosition"/> is the same point in window pixels, origin
 /// top-left, y down.</para>
@@ -25,6 +29,9 @@ public sealed class InputSystem : EngineSystem
 
     private readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<(object Source, string Axis), float> virtualAxes = new();
+    private readonly HashSet<Key> consumedKeys = new();
+    private readonly HashSet<GamepadButton> consumedButtons = new();
+    private bool capturing;
     private InputFrame current = new();
     private InputFrame previous = new();
     private Vector2 pointerDelta;
@@ -63,6 +70,28 @@ public sealed class InputSystem : EngineSystem
 
     public IEnumerable<InputAxis> Axes => axes.Values.Select(a => a.Axis);
 
+    /// <summary>
+    /// Keys the host keeps for its window (fullscreen, screenshot, overlay): they act in every scene, so a key
+    /// remapping screen offers them to no action.
+    /// </summary>
+    public ISet<Key> HostKeys { get; } = new HashSet<Key>();
+
+    /// <summary>
+    /// Raised every frame right after the poll, before the UI and any behaviour see the input: the host's window keys
+    /// act here (and consume what they used).
+    /// </summary>
+    public event Action? Polled;
+
+    /// <summary>Whether <see cref="BeginCapture"/> is taking presses for a key-remapping prompt.</summary>
+    public bool IsCapturing => capturing;
+
+    /// <summary>
+    /// The press taken while capturing, in the frame it went down (null otherwise). It is consumed: no button,
+    /// screen or window key sees it. Keys go before pad buttons, and among keys pressed together the first in
+    /// <see cref="Key"/> order wins.
+    /// </summary>
+    public InputPress? CapturedPress { get; private set; }
+
     /// <summary>Screen pixels (bottom-left origin) from window pixels (top-left origin).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X, current.WindowHeight - window.Y);
 
@@ -72,6 +101,9 @@ public sealed class InputSystem : EngineSystem
     public void DefineAxis(InputAxis axis) => axes[axis.Name] = new AxisState(axis);
 
     public bool HasAxis(string name) => axes.ContainsKey(name);
+
+    /// <summary>The definition of axis <paramref name="name"/>. Throws for an unknown axis.</summary>
+    public InputAxis Axis(string name) => Get(name).Axis;
 
     /// <summary>Smoothed value of axis <paramref name="name"/>, −1..1 for button axes. Throws for an unknown axis.</summary>
     public float GetAxis(string name) => Combine(Get(name), smoothed: true);
@@ -85,20 +117,71 @@ public sealed class InputSystem : EngineSystem
     /// </summary>
     public float GetAxisIgnoring(string name, object ignoredSource) => Combine(Get(name), smoothed: true, ignoredSource);
 
-    public bool GetKey(Key key) => current.Keys.Contains(key);
+    /// <summary>The key is held (and its press was not consumed).</summary>
+    public bool GetKey(Key key) => current.Keys.Contains(key) && !consumedKeys.Contains(key);
 
-    public bool GetKeyDown(Key key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);
+    /// <summary>The key went down this frame and nothing has consumed the press yet.</summary>
+    public bool GetKeyDown(Key key) => GetKey(key) && !previous.Keys.Contains(key);
 
-    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && previous.Keys.Contains(key);
+    /// <summary>The key came up this frame after a press nobody consumed.</summary>
+    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && previous.Keys.Contains(key) && !consumedKeys.Contains(key);
 
-    /// <summary>True in the frame in which any key or gamepad button went down.</summary>
-    public bool AnyKeyDown => current.Keys.Any(k => !previous.Keys.Contains(k)) || current.GamepadButtons.Any(b => !previous.GamepadButtons.Contains(b));
+    /// <summary>True in the frame in which any key or gamepad button went down (presses not yet consumed).</summary>
+    public bool AnyKeyDown => current.Keys.Any(GetKeyDown) || current.GamepadButtons.Any(GetButtonDown);
 
-    public bool GetButton(GamepadButton button) => current.GamepadButtons.Contains(button);
+    /// <summary>The pad button is held (and its press was not consumed).</summary>
+    public bool GetButton(GamepadButton button) => current.GamepadButtons.Contains(button) && !consumedButtons.Contains(button);
 
-    public bool GetButtonDown(GamepadButton button) => current.GamepadButtons.Contains(button) && !previous.GamepadButtons.Contains(button);
+    public bool GetButtonDown(GamepadButton button) => GetButton(button) && !previous.GamepadButtons.Contains(button);
 
-    public bool GetButtonUp(GamepadButton button) => !current.GamepadButtons.Contains(button) && previous.GamepadButtons.Contains(button);
+    public bool GetButtonUp(GamepadButton button) => !current.GamepadButtons.Contains(button) && previous.GamepadButtons.Contains(button) && !consumedButtons.Contains(button);
+
+    /// <summary>
+    /// Marks the key's press as used: until the key is released it reads as up for everyone else (this frame and the
+    /// frames it stays held), and its release is not reported either.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        if (key != Key.None) consumedKeys.Add(key);
+    }
+
+    /// <summary>Marks the pad button's press as used, like <see cref="ConsumeKey"/>.</summary>
+    public void ConsumeButton(GamepadButton button)
+    {
+        if (button != GamepadButton.None) consumedButtons.Add(button);
+    }
+
+    /// <summary>True when the key went down this frame unused; the press is then consumed (it acts here only).</summary>
+    public bool TakeKeyDown(Key key)
+    {
+        if (!GetKeyDown(key)) return false;
+        ConsumeKey(key);
+        return true;
+    }
+
+    /// <summary>True when the pad button went down this frame unused; the press is then consumed.</summary>
+    public bool TakeButtonDown(GamepadButton button)
+    {
+        if (!GetButtonDown(button)) return false;
+        ConsumeButton(button);
+        return true;
+    }
+
+    /// <summary>
+    /// Starts taking every new key or pad button press (see <see cref="CapturedPress"/>) until <see cref="EndCapture"/>:
+    /// a key-remapping prompt waiting for the key to bind.
+    /// </summary>
+    public void BeginCapture()
+    {
+        capturing = true;
+        CapturedPress = null;
+    }
+
+    public void EndCapture()
+    {
+        capturing = false;
+        CapturedPress = null;
+    }
 
     /// <summary>Pointer button held: 0 left, 1 right, 2 middle.</summary>
     public bool GetPointerButton(int button) => current.IsPointerButtonHeld(button);
@@ -136,10 +219,36 @@ public sealed class InputSystem : EngineSystem
             previous.CopyFrom(current);
             polledOnce = true;
         }
+        // A consumed press ends with the frame after its release (which must not report the release either); a key
+        // up last frame is a new press now.
+        consumedKeys.RemoveWhere(k => !previous.Keys.Contains(k));
+        consumedButtons.RemoveWhere(b => !previous.GamepadButtons.Contains(b));
+        CapturedPress = null;
         Vector2 d = current.PointerPosition - previous.PointerPosition;
         pointerDelta = new Vector2(d.X, -d.Y);
         float dt = Engine.Time.UnscaledDeltaTime;
         foreach (AxisState s in axes.Values) s.Advance(ButtonValue(s.Axis), dt);
+    }
+
+    /// <summary>After the poll: the host's window keys (<see cref="Polled"/>), then a capture takes its press.</summary>
+    internal void AfterPoll()
+    {
+        Polled?.Invoke();
+        if (!capturing) return;
+        foreach (Key k in current.Keys.Order())
+        {
+            if (!GetKeyDown(k)) continue;
+            ConsumeKey(k);
+            CapturedPress = new InputPress(k, GamepadButton.None);
+            return;
+        }
+        foreach (GamepadButton b in current.GamepadButtons.Order())
+        {
+            if (!GetButtonDown(b)) continue;
+            ConsumeButton(b);
+            CapturedPress = new InputPress(Key.None, b);
+            return;
+        }
     }
 
     private AxisState Get(string name) =>
@@ -155,11 +264,12 @@ public sealed class InputSystem : EngineSystem
             AxisSource.Scroll => current.Scroll.Y * a.Sensitivity,
             _ => Largest(smoothed ? s.Value : ButtonValue(a), StickValue(a)),
         };
+        if (a.Invert) v = -v;
         foreach (KeyValuePair<(object Source, string Axis), float> kv in virtualAxes)
         {
             if (kv.Key.Axis == a.Name && !ReferenceEquals(kv.Key.Source, ignoredSource)) v = Largest(v, kv.Value);
         }
-        return a.Invert ? -v : v;
+        return v;
     }
 
     private static float Largest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
@@ -167,8 +277,8 @@ public sealed class InputSystem : EngineSystem
     private float ButtonValue(InputAxis a)
     {
         if (a.Source != AxisSource.Buttons) return 0f;
-        bool pos = a.PositiveKeys.Any(current.Keys.Contains) || a.PositiveButtons.Any(current.GamepadButtons.Contains);
-        bool neg = a.NegativeKeys.Any(current.Keys.Contains) || a.NegativeButtons.Any(current.GamepadButtons.Contains);
+        bool pos = a.PositiveKeys.Any(GetKey) || a.PositiveButtons.Any(GetButton);
+        bool neg = a.NegativeKeys.Any(GetKey) || a.NegativeButtons.Any(GetButton);
         return (pos ? 1f : 0f) - (neg ? 1f : 0f);
     }
 

@@ -13,6 +13,7 @@ public sealed class ServiceRegistry
         Random = new SeededRandom(options.Seed);
         App = new AppInfo { IsDevelopmentBuild = options.DevelopmentBuild };
         Prefs = new MemoryPreferenceStore();
+        Settings = new MemoryPreferenceStore();
         // Harmless stand-ins until the host sets real ones: no ads ever fill, nothing is fetched or opened.
         Ads = new FakeAdNetwork(MainThread) { Fill = FakeAdFill.Hold };
         RatingPrompt = new FakeRatingPrompt(Log);
@@ -29,7 +30,17 @@ public sealed class ServiceRegistry
 
     public AppInfo App { get; set; }
 
+    /// <summary>The progress store.</summary>
     public IPreferenceStore Prefs { get; set; }
+
+    /// <summary>
+    /// The player's settings (volumes, window, key bindings): a store of its own, apart from <see cref="Prefs"/>, so
+    /// clearing the progress keeps them. In memory until the host opens the settings file.
+    /// </summary>
+    public IPreferenceStore Settings { get; set; }
+
+    /// <summary>The window; a <see cref="FakeDisplay"/> until the desktop host opens one.</summary>
+    public IDisplay Display { get; set; } = new FakeDisplay();
 
     /// <summary>How the host started the game (command line).</summary>
     public LaunchOptions Launch { get; set; } = new();

@@ -6,8 +6,9 @@ namespace Deepmaw.Platform.UI;
 /// A clickable control: a left-button press and release on it (with the press not taken over by a drag elsewhere)
 /// raises <see cref="OnClick"/> when interactable. <see cref="ShortcutKeys"/> and <see cref="ShortcutButtons"/> press it
 /// from the keyboard or gamepad when the key goes down, provided it is interactable and not covered by another
-/// element at its centre (a screen on top keeps the HUD's keys from acting); <see cref="ShortcutLabel"/> names the
-/// first shortcut for on-screen hints.
+/// element at its centre (a screen on top keeps the HUD's keys from acting). A shortcut that presses the button
+/// consumes its key press (<see cref="InputSystem.ConsumeKey"/>), so nothing else acts on it. <see cref="ShortcutLabel"/>
+/// names the first shortcut for on-screen hints.
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {

@@ -63,7 +63,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Scale factor for a window of <paramref name="window"/> pixels.</summary>
+    /// <summary>Scale factor for a window of <paramref name="window"/> pixels, with the player's UI scale (<see cref="UiSystem.Scale"/>).</summary>
     public float ScaleFor(Vector2 window)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale;
@@ -71,7 +71,7 @@ public sealed class Canvas : Behaviour
         float logW = MathF.Log2(window.X / ReferenceResolution.X);
         float logH = MathF.Log2(window.Y / ReferenceResolution.Y);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, logW + (logH - logW) * m);
+        return MathF.Pow(2f, logW + (logH - logW) * m) * Engine.Ui.Scale;
     }
 
     protected internal override void Awake()

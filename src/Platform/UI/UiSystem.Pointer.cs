@@ -217,9 +217,15 @@ public sealed partial class UiSystem
         {
             if (s is not Button b || b.IsDestroyed) continue;
             bool held = b.ShortcutKeys.Any(input.GetKey) || b.ShortcutButtons.Any(input.GetButton);
-            bool down = b.ShortcutKeys.Any(input.GetKeyDown) || b.ShortcutButtons.Any(input.GetButtonDown);
             b.IsShortcutHeld = held && b.IsInteractable();
-            if (down && b.IsInteractable() && !IsCovered(b)) b.Press();
+            if (!b.IsInteractable() || IsCovered(b)) continue;
+            Key key = Array.Find(b.ShortcutKeys, input.GetKeyDown);
+            GamepadButton pad = Array.Find(b.ShortcutButtons, input.GetButtonDown);
+            if (key == Key.None && pad == GamepadButton.None) continue;
+            // The press acts here only: a button that this press uncovers (its screen just closed) does not take it too.
+            input.ConsumeKey(key);
+            input.ConsumeButton(pad);
+            b.Press();
         }
     }
 

@@ -27,6 +27,25 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Pictures made while the game runs (downloads), drawn by raw images that name them.</summary>
     public UiPictures Pictures { get; } = new();
 
+    public const float MinScale = 0.5f;
+    public const float MaxScale = 2f;
+
+    private float scale = 1f;
+
+    /// <summary>
+    /// The player's UI size: multiplies the scale of every canvas that scales with the screen (1 = as designed),
+    /// clamped to <see cref="MinScale"/>..<see cref="MaxScale"/>. Applied from the next layout on.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "the UI scale must be a number");
+            scale = Math.Clamp(value, MinScale, MaxScale);
+        }
+    }
+
     /// <summary>Pointer travel in pixels before a press becomes a drag (for handlers that keep the threshold).</summary>
     public float DragThreshold { get; set; } = 10f;
 

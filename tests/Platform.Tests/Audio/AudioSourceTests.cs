@@ -108,6 +108,28 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1f, v.Volume, 3);
     }
 
+    /// <summary>A music source at 0.5 under music 0.4 and master 0.5 plays at 0.1; an ad's mute silences it and gives the same mix back.</summary>
+    [Theory]
+    [InlineData(AudioGroup.Music, 0.1f)]
+    [InlineData(AudioGroup.Effects, 0.2f)]
+    public void GroupVolumeAndMute_FoldIntoTheVoiceAndMuteKeepsTheVolumes(AudioGroup group, float expected)
+    {
+        AudioSource s = MakeSource(5f);
+        s.Group = group;
+        s.Volume = 0.5f;
+        t.Engine.Audio.SetGroupVolume(AudioGroup.Music, 0.4f);
+        t.Engine.Audio.SetGroupVolume(AudioGroup.Effects, 0.8f);
+        t.Engine.Audio.Volume = 0.5f;
+        s.Play();
+        NullAudioVoice v = VoiceOf(s);
+        Assert.Equal(expected, v.Volume, 3);
+
+        t.Engine.Audio.Muted = true;
+        Assert.Equal(0f, v.Volume);
+        t.Engine.Audio.Muted = false;
+        Assert.Equal((expected, 0.5f), (v.Volume, t.Engine.Audio.Volume));
+    }
+
     [Fact]
     public void Volume_OutOfRange_IsClamped()
     {

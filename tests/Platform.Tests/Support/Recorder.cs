@@ -32,4 +32,6 @@ public sealed class Recorder : Behaviour
     protected internal override void OnDisable() => Note("OnDisable");
 
     protected internal override void OnDestroy() => Note("OnDestroy");
+
+    protected internal override void OnApplicationPause(bool paused) => Note($"OnApplicationPause({paused})");
 }
