@@ -1,4 +1,5 @@
 using Deepmaw.Game.Core;
+using Deepmaw.Game.Core.Settings;
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Animation;
@@ -30,6 +31,8 @@ public static class GameModule
         engine.Assets.Register(new GameBindings());
         // The run's completed missions and the state hash go into every run summary.
         engine.Services.SummaryContributors.Add(new RunSummaryEntries(engine));
+        // The player's settings (volumes, window, UI scale, bindings) apply before anything is seen or heard.
+        GameSettings.Of(engine);
         // Without a window nobody can close an ad, so an unattended run closes each one when its countdown ends.
         if (options.HouseAds) HouseAdNetwork.Install(engine).AutoClose = options.Unattended;
         if (options.SaveDrill) engine.Services.GetOrAdd(() => SaveDrill.Install(engine));

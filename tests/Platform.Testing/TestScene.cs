@@ -19,7 +19,8 @@ public class TestScene : IDisposable
     private bool disposed;
 
     /// <param name="contentRoot">Folder with "sound" (and the game's settings files); by default <see cref="EmptyContentFolder.Path"/>.</param>
-    public TestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null)
+    /// <param name="settings">The settings store (kept apart from the progress); by default an empty in-memory one.</param>
+    public TestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null, IPreferenceStore? settings = null)
     {
         LogLines = new MemoryLogSink();
         Log = new Log(LogLines);
@@ -33,6 +34,8 @@ public class TestScene : IDisposable
         });
         Prefs = prefs ?? new MemoryPreferenceStore();
         Engine.Services.Prefs = Prefs;
+        Settings = settings ?? new MemoryPreferenceStore();
+        Engine.Services.Settings = Settings;
     }
 
     public Engine Engine { get; }
@@ -42,6 +45,12 @@ public class TestScene : IDisposable
     public MemoryLogSink LogLines { get; }
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>The engine's settings store.</summary>
+    public IPreferenceStore Settings { get; }
+
+    /// <summary>The engine's display: the stand-in that has no window (tests take its focus away).</summary>
+    public FakeDisplay Display => (FakeDisplay)Engine.Services.Display;
 
     /// <summary>The store as the in-memory kind (null when the test handed in another one).</summary>
     public MemoryPreferenceStore? MemoryPrefs => Prefs as MemoryPreferenceStore;
@@ -77,6 +86,15 @@ public class TestScene : IDisposable
         Input.Hold(key);
         Step();
         Input.Release(key);
+        Step();
+    }
+
+    /// <summary>Presses pad <paramref name="button"/> as a player taps it: held for one frame, released in the next.</summary>
+    public void Tap(GamepadButton button)
+    {
+        Input.Hold(button);
+        Step();
+        Input.Release(button);
         Step();
     }
 

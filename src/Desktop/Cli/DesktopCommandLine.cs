@@ -17,7 +17,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase, ShowcaseUnderwater)", DefaultValueFactory = _ => HostSettings.DefaultScene };
     private readonly Option<int?> mission = new("--mission") { Description = $"Mission level to play, 1-{StaticData.MaxLevel} (0 = free play)", CustomParser = r => OptionParsers.WholeNumber(r, 0, StaticData.MaxLevel, "0 = free play") };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WxH, default 1280x720" };
-    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (this run; the settings keep their own choice)" };
     private readonly Option<string?> prefs = new("--prefs") { Description = "Preference file to use instead of prefs.json in the data folder" };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random source (default 1)", CustomParser = r => OptionParsers.WholeNumber(r, int.MinValue, int.MaxValue, null) };
     private readonly Option<bool> dev = new("--dev") { Description = "Development build behaviour (placeholder ads, debug tools, debug log lines)" };
@@ -28,7 +28,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to FILE" };
     private readonly Option<bool> headless = new("--headless") { Description = "No window: run the same frame loop with a fixed 1/60 s frame" };
     private readonly Option<string?> summary = new("--summary") { Description = "Write a JSON summary of the run to FILE at exit" };
-    private readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame-rate cap of the window, 0 = uncapped (default 60)", CustomParser = r => OptionParsers.WholeNumber(r, 0, 1000, "0 = uncapped") };
+    private readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame-rate cap of the window for this run, 0 = uncapped without VSync (default: the settings', 60)", CustomParser = r => OptionParsers.WholeNumber(r, 0, 1000, "0 = uncapped") };
     private readonly Option<string?> record = new("--record") { Description = "Record the run (seed, scene, mission, window size, saved progress, every frame's time step and input) into FILE at exit" };
     private readonly Option<string?> replay = new("--replay") { Description = "Play back a recording exactly (headless or in a window); it sets the scene, mission, seed and window size" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the autopilot play, through the same sticks and keys a player uses" };
@@ -116,7 +116,7 @@ public sealed class DesktopCommandLine
             ScreenshotFile = Absolute(pr.GetValue(screenshot)),
             Headless = pr.GetValue(headless),
             SummaryFile = Absolute(pr.GetValue(summary)),
-            MaxFps = pr.GetValue(maxFps) ?? 60,
+            MaxFps = pr.GetValue(maxFps),
             RecordFile = Absolute(pr.GetValue(record)),
             ReplayFile = Absolute(pr.GetValue(replay)),
             Autopilot = pr.GetValue(autopilot),

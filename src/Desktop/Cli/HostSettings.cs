@@ -13,6 +13,7 @@ public sealed record HostSettings
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Start fullscreen whatever the player's settings say.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>Absolute path of the preference file; null = prefs.json in the data folder.</summary>
@@ -44,8 +45,11 @@ public sealed record HostSettings
     /// <summary>Absolute path of the JSON summary written at exit.</summary>
     public string? SummaryFile { get; init; }
 
-    /// <summary>Frame-rate cap of the window; 0 = uncapped (and no VSync).</summary>
-    public int MaxFps { get; init; } = 60;
+    /// <summary>The frame cap the window opens with before the player's settings apply.</summary>
+    public const int DefaultMaxFps = 60;
+
+    /// <summary>Frame-rate cap of the window for this run, over the player's settings; 0 = uncapped (and no VSync); null = the settings'.</summary>
+    public int? MaxFps { get; init; }
 
     /// <summary>Absolute path of the recording written at exit (<c>--record</c>).</summary>
     public string? RecordFile { get; init; }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Deepmaw.Desktop.Cli;
 using Deepmaw.Game;
 using Deepmaw.Game.Core;
+using Deepmaw.Game.Core.Settings;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Recording;
@@ -85,6 +86,10 @@ public sealed class GameHost(HostSettings requested)
         JsonFilePreferenceStore? fileStore = replay != null ? null : PreferenceStoreFactory.Open(prefsPath, log);
         using IDisposable? fileStoreOwner = fileStore;
         engine.Services.Prefs = fileStore ?? ReplaySetup.Prefs(replay!.Header);
+        // Headless and reproducible runs play on the default settings (keys, invert), so they do the same on every machine.
+        JsonFilePreferenceStore? settingsFile = settings.Headless || settings.Reproducible ? null : PreferenceStoreFactory.Open(Path.Combine(dataFolder, GameSettings.FileName), log);
+        using IDisposable? settingsFileOwner = settingsFile;
+        if (settingsFile != null) engine.Services.Settings = settingsFile;
         DateTime startUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
         TimeSpan utcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(startUtc);
         if (settings.Reproducible) engine.Services.Clock = new FrameClock(startUtc, utcOffset, engine.Time);
@@ -113,6 +118,9 @@ public sealed class GameHost(HostSettings requested)
 
         using (driver)
         {
+            // The window is open: it takes the player's fullscreen, VSync and frame cap, then this run's overrides.
+            GameSettings.Of(engine).AttachDisplay();
+            ApplyRunOverrides(engine);
             if (settings.Mute) engine.Audio.Volume = 0f;
             ReplayInput? player = replay != null ? new ReplayInput(replay) : null;
             if (player != null) engine.Input.Backend = player;
@@ -144,6 +152,21 @@ public sealed class GameHost(HostSettings requested)
             log.Info($"{stats.Frames} frames, {stats.MeanFrameMs:0.00} ms mean, {stats.WorstFrameMs:0.00} ms worst, {stats.Fps:0.0} fps");
             return exit;
         }
+    }
+
+    // --fullscreen and --max-fps are for this run: the settings file keeps the player's own choices.
+    private void ApplyRunOverrides(Engine engine)
+    {
+        IDisplay display = engine.Services.Display;
+        GameSettings.Of(engine).ForThisRunOnly(() =>
+        {
+            if (settings.Fullscreen) display.SetFullscreen(true);
+            if (settings.MaxFps is int cap)
+            {
+                display.SetVSync(cap > 0);
+                display.SetFrameCap(cap);
+            }
+        });
     }
 
     private int RunLoop(Engine engine, IFrameDriver driver, FrameStats stats, ReplayInput? replay, ILog log)

@@ -4,14 +4,14 @@ using Deepmaw.Desktop.Cli;
 using Deepmaw.Desktop.Input;
 using Deepmaw.Desktop.Rendering;
 using Deepmaw.Platform.Core;
-using Deepmaw.Platform.Input;
 using Raylib_cs;
 
 namespace Deepmaw.Desktop.Hosting;
 
 /// <summary>
-/// The game's window: "Deepmaw", resizable, VSync and a frame cap; F11 or Alt+Enter toggles fullscreen, F12
-/// saves a screenshot into the data folder, F3 shows the debug overlay. Draws each frame with the renderer.
+/// The game's window: "Deepmaw", resizable, VSync and a frame cap, the engine's display (<see cref="RaylibDisplay"/>)
+/// and its window keys (<see cref="WindowKeys"/>: F11 or Alt+Enter fullscreen, F12 a screenshot into the data
+/// folder, F3 the debug overlay). Draws each frame with the renderer.
 /// </summary>
 public sealed class WindowDriver : IFrameDriver
 {
@@ -20,42 +20,38 @@ public sealed class WindowDriver : IFrameDriver
     private readonly Engine engine;
     private readonly string dataFolder;
     private readonly FrameRenderer renderer;
-    private readonly int windowedWidth;
-    private readonly int windowedHeight;
+    private readonly WindowKeys keys;
     private string? pendingShot;
 
     public WindowDriver(HostSettings settings, Engine engine, string dataFolder)
     {
         this.engine = engine;
         this.dataFolder = dataFolder;
-        windowedWidth = settings.Width;
-        windowedHeight = settings.Height;
+        int cap = settings.MaxFps ?? HostSettings.DefaultMaxFps;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
+        if (cap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open the window (see its messages above)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(OptionParsers.MinWindowSide, OptionParsers.MinWindowSide / 2);
-        Raylib.SetTargetFPS(settings.MaxFps);
-        if (settings.Fullscreen) ToggleFullscreen();
+        Raylib.SetTargetFPS(cap);
+        var display = new RaylibDisplay(settings.Width, settings.Height, vsync: cap > 0, cap);
+        engine.Services.Display = display;
         renderer = new FrameRenderer(engine.Log, ModelSources.Create(), SpriteSources.Load);
+        keys = new WindowKeys(engine.Input, display, () => renderer.Overlay.Visible = !renderer.Overlay.Visible, QueueScreenshot);
         engine.Ui.TextMeasurer = renderer.TextMeasurer;
         engine.Input.Backend = new RaylibInputBackend();
         if (RaylibAudioBackend.TryCreate(engine.Log) is { } audio) engine.Audio.Backend = audio;
         engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
-        engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}, cap {(settings.MaxFps > 0 ? settings.MaxFps.ToString(CultureInfo.InvariantCulture) + " fps + VSync" : "none")}");
+        engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}, cap {(cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) + " fps + VSync" : "none")}");
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public float BeginFrame()
-    {
-        HandleHotkeys();
-        return Raylib.GetFrameTime();
-    }
+    public float BeginFrame() => Raylib.GetFrameTime();
 
     public void EndFrame(string? screenshotPath)
     {
@@ -64,33 +60,15 @@ public sealed class WindowDriver : IFrameDriver
         renderer.Render(engine, shot);
     }
 
-    /// <summary>
-    /// The window's keys, read from the engine's input of the last frame (which counts every queued press, so a
-    /// quick tap between two frames is not lost).
-    /// </summary>
-    private void HandleHotkeys()
+    private void QueueScreenshot()
     {
-        InputSystem input = engine.Input;
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleFullscreen();
-        if (input.GetKeyDown(Key.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
-        if (input.GetKeyDown(Key.F12))
-        {
-            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            pendingShot = Path.Combine(dataFolder, "screenshots", $"deepmaw-{stamp}.png");
-        }
-    }
-
-    private void ToggleFullscreen()
-    {
-        // Borderless fullscreen on the window's monitor: no video mode switch, quick to leave again.
-        bool leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        Raylib.ToggleBorderlessWindowed();
-        if (leaving) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        pendingShot = Path.Combine(dataFolder, "screenshots", $"deepmaw-{stamp}.png");
     }
 
     public void Dispose()
     {
+        keys.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

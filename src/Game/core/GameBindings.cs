@@ -13,7 +13,7 @@ public sealed class GameBindings : IAsset
 {
     public const string Name = "GameBindings";
 
-    /// <summary>The defaults, in <see cref="GameAction"/> order. Pause waits for its screen.</summary>
+    /// <summary>The defaults, in <see cref="GameAction"/> order.</summary>
     public static IReadOnlyList<ActionBinding> Defaults { get; } = Array.AsReadOnly(new ActionBinding[]
     {
         new(GameAction.Jump, "Leap out of the water", [Key.Space], [GamepadButton.B]),
@@ -50,6 +50,12 @@ public sealed class GameBindings : IAsset
 
     /// <summary>The default binding of <paramref name="action"/>.</summary>
     public static ActionBinding Default(GameAction action) => Defaults[Index(action)];
+
+    /// <summary>The action that has <paramref name="key"/>, if any (the first in <see cref="GameAction"/> order).</summary>
+    public GameAction? Owner(Key key) => bindings.FirstOrDefault(b => b.Keys.Contains(key))?.Action;
+
+    /// <summary>The action that has <paramref name="button"/>, if any.</summary>
+    public GameAction? Owner(GamepadButton button) => bindings.FirstOrDefault(b => b.Buttons.Contains(button))?.Action;
 
     /// <summary>Gives <paramref name="action"/> these keys and buttons (either may be empty) and raises <see cref="Changed"/>.</summary>
     public void Rebind(GameAction action, IEnumerable<Key> keys, IEnumerable<GamepadButton> buttons)

@@ -14,4 +14,7 @@ public static class GameChildNames
 
     /// <summary>A creature's spawn lock, where a level gives it one.</summary>
     public const string SpawnLock = "SpawnLock";
+
+    /// <summary>The outline a screen shows on the control the arrow keys or the pad's cross have selected.</summary>
+    public const string Focus = "Focus";
 }

@@ -62,6 +62,7 @@ public sealed partial class MainConroller
         if (task_controller != null) task_controller.OnComplete -= OnMissionComplete;
     }
 
+    // The engine writes what this saves to the disk at once on a pause (the window lost the focus or was minimised).
     protected override void OnApplicationPause(bool paused) => SaveProgress();
 
     protected override void OnApplicationQuit() => SaveProgress();
@@ -69,6 +70,7 @@ public sealed partial class MainConroller
     private void SaveProgress()
     {
         if (StaticData.Loaded) StaticData.Save();
+        Settings.GameSettings.Of(Engine).Save();
     }
 
     private IEnumerator TimeAds()

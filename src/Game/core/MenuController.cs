@@ -103,8 +103,11 @@ public sealed partial class MenuController : Behaviour
         InputSystem input = Engine.Input;
         // An ad on screen takes Esc for its own close button, also in the frame that button closes it.
         if (GamePause.Of(Engine).IsHeld(PauseReason.Ad) || Engine.Time.FrameCount == adEndedFrame) return;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Back)) Quit();
+        // A press a screen of the menu took (the settings' Back) is gone by now.
+        if (input.TakeKeyDown(Key.Escape) || input.TakeButtonDown(GamepadButton.Back)) Quit();
     }
+
+    protected override void OnApplicationQuit() => Settings.GameSettings.Of(Engine).Save();
 
     /// <summary>Quits the application. The progress store holds only what the game scene saved.</summary>
     public void Quit()

@@ -66,13 +66,13 @@ public sealed class MenuGridNavigator : Behaviour
         else if (Down(input, Key.Left, GamepadButton.DPadLeft)) Move(-1, 0);
         else if (Down(input, Key.Down, GamepadButton.DPadDown)) Move(0, 1);
         else if (Down(input, Key.Up, GamepadButton.DPadUp)) Move(0, -1);
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))
+        else if (input.TakeKeyDown(Key.Enter) || input.TakeKeyDown(Key.Space) || input.TakeButtonDown(GamepadButton.A))
         {
             menu.lvl_buttons[selected].btn?.Press();
         }
     }
 
-    private static bool Down(InputSystem input, Key key, GamepadButton pad) => input.GetKeyDown(key) || input.GetButtonDown(pad);
+    private static bool Down(InputSystem input, Key key, GamepadButton pad) => input.TakeKeyDown(key) || input.TakeButtonDown(pad);
 
     private void Move(int dx, int dy)
     {

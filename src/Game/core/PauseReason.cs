@@ -20,4 +20,7 @@ public static class PauseReason
 
     /// <summary>The reward wheel's panel over the game.</summary>
     public const string SpinWheel = "spin wheel";
+
+    /// <summary>The pause menu (Esc, pad Start, or the window losing the focus).</summary>
+    public const string PauseMenu = "pause menu";
 }

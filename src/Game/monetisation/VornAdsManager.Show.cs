@@ -71,15 +71,16 @@ public sealed partial class VornAdsManager
     // Mute and stop game time while an ad is on screen.
     private void Suspend()
     {
-        Engine.Audio.Volume = 0f;
+        Engine.Audio.Muted = true;
         GamePause.Of(Engine).Hold(PauseReason.Ad);
     }
 
-    // The volume comes back absolute (a game started muted stays muted). Time gives back only the ad's own hold:
-    // a pause menu, lose screen or tutorial that was open behind the ad keeps the game still.
+    // The ad's mute is a switch apart from the volumes, so the sound comes back as the player's settings set it
+    // (a game started muted stays muted). Time gives back only the ad's own hold: a pause menu, lose screen or
+    // tutorial that was open behind the ad keeps the game still.
     private void Resume()
     {
-        Engine.Audio.Volume = Engine.Services.Launch.Mute ? 0f : 1f;
+        Engine.Audio.Muted = false;
         GamePause.Of(Engine).Release(PauseReason.Ad);
     }
 }

@@ -7,7 +7,8 @@ namespace Deepmaw.Game.Monetisation;
 /// The one place the game shows advertisements through, over the engine's ad network service. Lives for the
 /// whole process: the first manager survives scene loads, later copies destroy their own object. It keeps one
 /// interstitial and one rewarded ad requested in advance; while an ad shows the game is muted and game time
-/// stops, and when the ad ends volume and time scale go back to 1 (absolute, even if the game was paused).
+/// stops, and when the ad ends the sound comes back at the player's volumes and the ad gives back its own pause hold
+/// (time runs again unless a screen behind the ad holds it too).
 /// In a development build no ad is shown: the caller's callback runs at once and a placeholder panel names
 /// the kind of ad.
 /// </summary>

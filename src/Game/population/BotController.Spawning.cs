@@ -94,7 +94,7 @@ public partial class BotController
     }
 
     /// <summary>
-    /// Debug spawn (key C, and the authoring command "Spawn"): a creature of <see cref="Key"/>, or when that is ""
+    /// Debug spawn (key C in development builds, and the authoring command "Spawn"): a creature of <see cref="Key"/>, or when that is ""
     /// one of the creature keys of <see cref="keys"/> (food keys are never picked).
     /// </summary>
     public void SpawnConMenu()
@@ -149,9 +149,10 @@ public partial class BotController
         return Vector3.Zero;
     }
 
+    // A debug aid like the placeholder ads: only a development build (--dev) spawns on C.
     protected override void Update()
     {
-        if (pull != null && Engine.Input.GetKeyDown(Platform.Input.Key.C)) SpawnConMenu();
+        if (pull != null && Engine.Services.App.IsDevelopmentBuild && Engine.Input.TakeKeyDown(Platform.Input.Key.C)) SpawnConMenu();
     }
 
     private bool CanSpawn()

@@ -267,6 +267,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         AudioSource music = new SceneObject("Music").AddComponent<AudioSource>();
         music.Clip = clip;
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.Volume = Underwater ? 0.8f : 0.05f;
         music.PlayOnAwake = true;
     }

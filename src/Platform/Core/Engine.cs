@@ -202,7 +202,11 @@ public sealed class Engine : IDisposable
     public void ApplicationPause(bool paused)
     {
         foreach (Behaviour b in ActiveBehaviours()) Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
-        if (paused) Guard(Services.Prefs, "Flush", Services.Prefs.Flush);
+        if (paused)
+        {
+            Guard(Services.Prefs, "Flush", Services.Prefs.Flush);
+            Guard(Services.Settings, "Flush", Services.Settings.Flush);
+        }
     }
 
     /// <summary>Tells every active behaviour that the application quits.</summary>

@@ -229,9 +229,13 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Whether another element sits on top of the button's centre.</summary>
-    private bool IsCovered(Button b)
+    /// <summary>
+    /// Whether another element sits on top of the selectable's centre (a screen over it): keys it acts on are then
+    /// not its to take.
+    /// </summary>
+    public bool IsCovered(Selectable b)
     {
+        ArgumentNullException.ThrowIfNull(b);
         RectTransform rt = b.RectTransform;
         Vector2 centre = rt.LocalToScreen(rt.Rect.Center);
         Graphic? top = Raycast(centre);

@@ -22,6 +22,40 @@ public static class DeepmawProcess
     /// <summary>The dotnet host running the tests (it runs the game too).</summary>
     public static string Dotnet => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
 
+    /// <summary>
+    /// Runs the game under xvfb-run with <paramref name="keys"/>: a bash script run beside it in the same display
+    /// (xdotool, as a player at the window),
+    /// with <c>$SHOTS</c> the screenshots folder of the data folder, and <c>press KEY</c> (held for 0.4 s, so a slow frame still sees it) and
+    /// <c>shot</c> (F12, then waits until the file is written) at hand. The script starts once the game draws frames.
+    /// </summary>
+    public static Result RunDriven(string dataHome, string keys, params string[] args)
+    {
+        string script = Path.Combine(dataHome, "drive.sh");
+        string quoted = string.Join(' ', new[] { Dotnet, GameDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        File.WriteAllText(script, $$"""
+            set -u
+            SHOTS="{{dataHome}}/deepmaw/screenshots"
+            press() { xdotool keydown "$1"; sleep 0.4; xdotool keyup "$1"; sleep 0.4; }
+            count() { ls "$SHOTS" 2>/dev/null | wc -l; }
+            shot() { local n; n=$(count); press F12; for _ in $(seq 100); do [ "$(count)" -gt "$n" ] && break; sleep 0.1; done; sleep 0.3; }
+            {{quoted}} &
+            game=$!
+            xdotool search --sync --name '^Deepmaw$' > /dev/null
+            xdotool mousemove 5 5
+            # The first screenshot that arrives says the frame loop runs (the scene has loaded).
+            for _ in $(seq 120); do press F12; [ "$(count)" -gt 0 ] && break; sleep 0.5; done
+            sleep 0.5
+            {{keys}}
+            wait $game
+            """);
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
+        foreach (string a in new[] { "-a", "-s", XvfbArguments, "bash", script }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        using Process proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
+        return WaitFor(proc, args);
+    }
+
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Runs the game; <paramref name="underXvfb"/> wraps it in xvfb-run. The data folder is a fresh temp folder.</summary>

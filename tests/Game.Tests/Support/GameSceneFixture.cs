@@ -16,10 +16,15 @@ public static class GameSceneFixture
         ?? throw new InvalidOperationException("no repository content folder above the test binaries");
 
     /// <param name="prefs">The preference store the progress is loaded from; by default an empty one (a first start).</param>
-    public static GameTestScene Start(int mission = 0, int seed = 1, IPreferenceStore? prefs = null)
+    /// <param name="development">A development build (--dev): placeholder ads, debug keys.</param>
+    /// <param name="ads">The ad network the scene's ads manager uses; by default the engine's, which never fills.</param>
+    /// <param name="beforeLoad">Runs on the fresh engine before the scene loads (to put in a service that needs the engine).</param>
+    public static GameTestScene Start(int mission = 0, int seed = 1, IPreferenceStore? prefs = null, bool development = false, IAdNetwork? ads = null, Action<GameTestScene>? beforeLoad = null)
     {
-        var t = new GameTestScene(seed, prefs: prefs, contentRoot: ContentRoot);
-        t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = mission, Headless = true, Seed = seed };
+        var t = new GameTestScene(seed, prefs: prefs, development: development, contentRoot: ContentRoot);
+        if (ads != null) t.Engine.Services.Ads = ads;
+        beforeLoad?.Invoke(t);
+        t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = mission, Headless = true, Seed = seed, Dev = development };
         t.LoadScene(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
         return t;
     }

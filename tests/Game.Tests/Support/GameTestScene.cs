@@ -11,8 +11,9 @@ namespace Deepmaw.Game.Tests.Support;
 public sealed class GameTestScene : TestScene
 {
     /// <param name="contentRoot">Folder with "sound" (and "ads.json"); by default an empty one, so no clips and no ad settings.</param>
-    public GameTestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null)
-        : base(seed, rethrow, development, prefs, contentRoot)
+    /// <param name="settings">The player's settings store, read when the game is installed; by default an empty one.</param>
+    public GameTestScene(int seed = 1, bool rethrow = true, bool development = false, IPreferenceStore? prefs = null, string? contentRoot = null, IPreferenceStore? settings = null)
+        : base(seed, rethrow, development, prefs, contentRoot, settings)
     {
         StaticData.Reset();
         GameModule.Install(Engine);

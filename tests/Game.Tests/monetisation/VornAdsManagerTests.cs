@@ -73,8 +73,9 @@ public class VornAdsManagerTests
         Assert.Equal(new[] { (AdKind.Interstitial, AdsFixture.Interstitial), (AdKind.Rewarded, AdsFixture.Rewarded) }, network.LoadRequests);
     }
 
+    /// <summary>The ad mutes the game apart from the volume: the player's master volume of 0.4 is there again afterwards.</summary>
     [Fact]
-    public void Interstitial_ShownWhilePaused_ClosingRestoresFullSpeedAndSoundAndReloads()
+    public void Interstitial_ShownWhilePaused_ClosingRestoresFullSpeedAndThePlayersVolumeAndReloads()
     {
         using var t = new GameTestScene();
         FakeAdNetwork network = AdsFixture.Fake();
@@ -84,12 +85,12 @@ public class VornAdsManagerTests
         int completed = 0;
 
         ads.ShowInterstitial(() => completed++);
-        Assert.Equal((0f, 0f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
+        Assert.Equal((0f, true), (t.Engine.Time.TimeScale, t.Engine.Audio.Muted));
         Assert.Equal(0, completed);
 
         network.CloseAd();
         Assert.Equal(1, completed);
-        Assert.Equal((1f, 1f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
+        Assert.Equal((1f, 0.4f, false), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume, t.Engine.Audio.Muted));
         Assert.Equal(2, network.Loads(AdKind.Interstitial));
         Assert.True(VornAdsManager.IsAvailableInterstitial);
     }
@@ -161,7 +162,7 @@ public class VornAdsManagerTests
         ads.ShowRewarded(() => calls.Add("done"), () => calls.Add("closed"));
         network.SkipRewarded();
         Assert.Equal(new[] { "closed" }, calls);
-        Assert.Equal((1f, 1f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
+        Assert.Equal((1f, false), (t.Engine.Time.TimeScale, t.Engine.Audio.Muted));
     }
 
     [Fact]
@@ -172,7 +173,7 @@ public class VornAdsManagerTests
         VornAdsManager ads = AdsFixture.Start(t, network);
         ads.ShowRewarded(() => { }, () => { });
         Assert.Equal(1, network.Shows(AdKind.Rewarded));
-        Assert.Equal((1f, 1f), (t.Engine.Time.TimeScale, t.Engine.Audio.Volume));
+        Assert.Equal((1f, false), (t.Engine.Time.TimeScale, t.Engine.Audio.Muted));
     }
 
     [Fact]

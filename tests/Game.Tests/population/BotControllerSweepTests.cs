@@ -145,10 +145,12 @@ public class BotControllerSweepTests
         Assert.Null(rig.Spawner.FindWithKey("Seal", true));
     }
 
-    [Fact]
-    public void KeyC_EmptyDebugKey_PlacesARandomCreatureAndLogs()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void KeyC_HeldForFrames_PlacesOneRandomCreatureInADevelopmentBuildOnly(bool development, int spawned)
     {
-        using var rig = new SpawnRig(setup: s => s.max_objects = 0);
+        using var rig = new SpawnRig(setup: s => s.max_objects = 0, development: development);
         var input = (ScriptedInput)rig.T.Engine.Input.Backend;
         rig.T.Step();
         input.Hold(Key.C);
@@ -156,15 +158,15 @@ public class BotControllerSweepTests
         input.Release(Key.C);
         rig.T.Step();
 
-        Assert.Single(rig.Spawner.ObjectsSpawned);
-        Assert.Equal("Dolphin", rig.Spawner.ObjectsSpawned[0].pull_key);
-        Assert.Single(rig.DebugLines, l => l == "Spawn ");
+        Assert.Equal(spawned, rig.Spawner.ObjectsSpawned.Count);
+        Assert.Equal(spawned, rig.DebugLines.Count(l => l == "Spawn "));
+        if (development) Assert.Equal("Dolphin", rig.Spawner.ObjectsSpawned[0].pull_key);
     }
 
     [Fact]
     public void KeyC_EmptyDebugKeyWithFoodAmongKeys_OnlyEverPlacesCreatures()
     {
-        using var rig = new SpawnRig(setup: s =>
+        using var rig = new SpawnRig(development: true, setup: s =>
         {
             s.max_objects = 0;
             s.keys = new[] { "Kelp", "Dolphin" };
@@ -186,7 +188,7 @@ public class BotControllerSweepTests
     [Fact]
     public void KeyC_OnlyFoodKeys_PlacesNothingAndSaysWhy()
     {
-        using var rig = new SpawnRig(setup: s =>
+        using var rig = new SpawnRig(development: true, setup: s =>
         {
             s.max_objects = 0;
             s.keys = new[] { "Kelp" };

@@ -17,10 +17,11 @@ public sealed class SpawnRig : IDisposable
 {
     public const float WaterTop = 100f;
 
-    public SpawnRig(float floorTop = 0f, int seed = 11, Action<BotController>? setup = null)
+    /// <param name="development">A development build (--dev): the debug spawn on C works only there.</param>
+    public SpawnRig(float floorTop = 0f, int seed = 11, Action<BotController>? setup = null, bool development = false)
     {
         FloorTop = floorTop;
-        T = new GameTestScene(seed);
+        T = new GameTestScene(seed, development: development);
         T.Engine.BeginBatch();
         Player = T.Add<PlayerController>("Player");
         Player.Transform.Position = new Vector3(0f, 90f, 0f);

@@ -52,8 +52,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         // The screens over the HUD, bottom first.
         var screens = new ScreenContext(hud.Canvas.Transform, controllers.Main, sound.Sounder, engine.Assets, bindings);
+        PauseMenu pause = PauseMenuLayout.Build(screens);
         MapScreenLayout.Build(screens, sea, hud.MapButton);
         UpgradeBox upgrades = UpgradeBoxLayout.Build(screens);
+        PauseMenuLayout.OpenUpgrades(pause, upgrades);
         SpinWheelLayout.Build(screens, upgrades, engine);
         StatisticBoxLayout.Build(screens, allies, player);
         LoseScreenLayout.Build(screens);

@@ -111,10 +111,19 @@ internal static class HudLayout
         slider.TargetGraphic = knob;
         r.SceneObject.AddComponent<HeigthSlider>().slider = slider;
         RectTransform up = Ui.Rect("Up", r.Transform, TopLeft, new Vector2(-8f, -4f), new Vector2(120f, 40f), new Vector2(1f, 1f));
-        Ui.Text(up, "R rise", 28f, TextAnchor.MiddleRight, bold: true);
+        AxisHint(Ui.Text(up, "R rise", 28f, TextAnchor.MiddleRight, bold: true), positive: true, "rise");
         RectTransform down = Ui.Rect("Down", r.Transform, BottomLeft, new Vector2(-8f, 4f), new Vector2(120f, 40f), new Vector2(1f, 0f));
-        Ui.Text(down, "F sink", 28f, TextAnchor.MiddleRight, bold: true);
+        AxisHint(Ui.Text(down, "F sink", 28f, TextAnchor.MiddleRight, bold: true), positive: false, "sink");
         return r.SceneObject.GetComponent<HeigthSlider>()!;
+    }
+
+    // The rise/sink keys change sides when the player inverts them.
+    private static void AxisHint(Text text, bool positive, string verb)
+    {
+        AxisKeyHint hint = text.SceneObject.AddComponent<AxisKeyHint>();
+        hint.positive = positive;
+        hint.verb = verb;
+        hint.text = text;
     }
 
     private static CooldownButton ActionButton(Transform canvas, string name, string sprite, Vector2 position, float size, ActionBinding binding)

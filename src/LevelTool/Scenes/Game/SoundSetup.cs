@@ -33,6 +33,7 @@ internal static class SoundSetup
         AudioSource music = m.AddComponent<AudioSource>();
         music.Clip = Clip(engine, MusicAbove);
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.Volume = 0.05f;
         music.PlayOnAwake = true;
         return new SoundParts(sounder, music);

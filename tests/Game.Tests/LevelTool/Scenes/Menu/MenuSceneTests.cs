@@ -26,9 +26,10 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
 
     /// <param name="giftDue">Leave the daily gift due (a first start); otherwise today's gift was already claimed.</param>
     /// <param name="now">The clock's time; <see cref="Today"/> by default.</param>
-    private GameTestScene Load(int higest = 1, bool giftDue = false, bool development = false, IPreferenceStore? prefs = null, DateTime? now = null)
+    /// <param name="settings">The player's settings store; by default an empty one.</param>
+    private GameTestScene Load(int higest = 1, bool giftDue = false, bool development = false, IPreferenceStore? prefs = null, DateTime? now = null, IPreferenceStore? settings = null)
     {
-        var t = new GameTestScene(contentRoot: folder, development: development, prefs: prefs);
+        var t = new GameTestScene(contentRoot: folder, development: development, prefs: prefs, settings: settings);
         t.Engine.Services.Clock = new ManualClock(now ?? Today);
         t.Engine.Services.Ads = Ads;
         if (!giftDue)
