@@ -20,7 +20,7 @@ public sealed class FitToScreen : Behaviour
     private void Fit()
     {
         RectTransform r = RectTransform.Ensure(SceneObject);
-        Canvas? canvas = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+        Canvas? canvas = r.Canvas;
         if (canvas == null || r.SizeDelta.X <= 0f || r.SizeDelta.Y <= 0f) return;
         Vector2 room = canvas.Size * margin;
         float s = MathF.Min(1f, MathF.Min(room.X / r.SizeDelta.X, room.Y / r.SizeDelta.Y));

@@ -23,7 +23,10 @@ public sealed class PauseMenu : Behaviour
 
     public MainConroller? main;
 
-    public bool IsOpen => panel != null && panel.ActiveSelf;
+    private bool listening;
+
+    /// <summary>The menu holds the game (also while it steps aside for the upgrade box it opened).</summary>
+    public bool IsOpen => GamePause.Of(Engine).IsHeld(PauseReason.PauseMenu);
 
     /// <summary>Shows the menu and stops game time.</summary>
     public void Open()
@@ -41,16 +44,45 @@ public sealed class PauseMenu : Behaviour
         GamePause.Of(Engine).Release(PauseReason.PauseMenu);
     }
 
+    protected override void Start()
+    {
+        if (upgrades == null || listening) return;
+        upgrades.Closed += ComeBack;
+        listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (upgrades != null && listening) upgrades.Closed -= ComeBack;
+        listening = false;
+        // Leaving the scene ends the menu; its hold goes with it.
+        if (IsOpen) GamePause.Of(Engine).Release(PauseReason.PauseMenu);
+    }
+
     public void OpenSettings()
     {
         if (settings != null) settings.Open();
         else Engine.Log.Warning("PauseMenu: no settings screen to open");
     }
 
+    /// <summary>
+    /// Opens the upgrade box; the menu steps aside while it is up (keeping the game still) and comes back when it
+    /// closes.
+    /// </summary>
     public void OpenUpgrades()
     {
-        if (upgrades != null) upgrades.Show();
-        else Engine.Log.Warning("PauseMenu: no upgrade box to open");
+        if (upgrades == null)
+        {
+            Engine.Log.Warning("PauseMenu: no upgrade box to open");
+            return;
+        }
+        panel?.SetActive(false);
+        upgrades.Show();
+    }
+
+    private void ComeBack()
+    {
+        if (IsOpen && panel != null) panel.SetActive(true);
     }
 
     public void Restart() => Controller()?.Restart();

@@ -48,8 +48,8 @@ internal sealed class SettingsScreenLayout(UiKit ui, GameBindings bindings, Acti
         RectTransform panel = ui.Rect("Panel", root.Transform, Center, Vector2.Zero, new Vector2(1580f, 860f));
         ui.Image(panel, "Panel", new Color(0.08f, 0.2f, 0.3f, 1f), raycast: true);
         panel.SceneObject.AddComponent<FitToScreen>();
-        // The panel sprite is see-through inside its rim: an opaque face keeps the screen behind out of the way.
-        ui.Image(ui.Stretch("Face", panel.Transform, 14f), "White", new Color(0.03f, 0.1f, 0.17f, 1f));
+        // The panel sprite is a little see-through: a second one under the same rim keeps the screen behind out of the way.
+        ui.Image(ui.Stretch("Face", panel.Transform), "Panel", new Color(0.08f, 0.2f, 0.3f, 1f));
         Transform p = panel.Transform;
         ui.Text(ui.Rect("Title", p, Center, new Vector2(0f, 372f), new Vector2(1400f, 80f)), "SETTINGS", 60f, color: HeaderColor, bold: true);
 
@@ -134,7 +134,8 @@ internal sealed class SettingsScreenLayout(UiKit ui, GameBindings bindings, Acti
         RectTransform handleArea = ui.Stretch("Handle Slide Area", r.Transform);
         handleArea.OffsetMin = new Vector2(18f, 0f);
         handleArea.OffsetMax = new Vector2(-18f, 0f);
-        RectTransform handle = ui.Rect("Handle", handleArea.Transform, Center, Vector2.Zero, new Vector2(36f, 36f));
+        // The slider stretches the handle over the area's height: 40 less 4 makes a 36 × 36 knob.
+        RectTransform handle = ui.Rect("Handle", handleArea.Transform, Center, Vector2.Zero, new Vector2(36f, -4f));
         Image knob = ui.Image(handle, "Circle", new Color(0.9f, 0.96f, 1f, 1f), raycast: true);
         Slider slider = r.SceneObject.AddComponent<Slider>();
         slider.MinValue = 0f;

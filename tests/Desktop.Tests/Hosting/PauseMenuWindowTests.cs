@@ -30,12 +30,14 @@ public sealed class PauseMenuWindowTests
         PngImage settings = PngImage.Load(files[^1]);
         Assert.Equal((1280, 720), (menu.Width, menu.Height));
         // The menu: its gold "PAUSED" title over the middle, the green Resume button under it.
-        Assert.True(ImageStats.ShareIn(menu, 540, 125, 740, 170, Gold) > 0.08, "no gold PAUSED title in the middle");
-        Assert.True(ImageStats.ShareIn(menu, 490, 205, 790, 245, (r8, g8, b8) => g8 > 150 && r8 < 130 && b8 < 130) > 0.4, "no green Resume button");
+        Assert.True(ImageStats.ShareIn(menu, 540, 98, 740, 140, Gold) > 0.08, "no gold PAUSED title in the middle");
+        Assert.True(ImageStats.ShareIn(menu, 490, 174, 790, 212, Green) > 0.4, "no green Resume button");
         // The settings: the gold "SETTINGS" title at the top, the dark panel over the menu.
-        Assert.True(ImageStats.ShareIn(settings, 540, 92, 740, 132, Gold) > 0.08, "no gold SETTINGS title");
-        Assert.True(ImageStats.ShareIn(settings, 490, 205, 790, 245, (r8, g8, b8) => g8 > 150 && r8 < 130 && b8 < 130) < 0.05, "the pause menu shows through the settings");
+        Assert.True(ImageStats.ShareIn(settings, 540, 94, 740, 130, Gold) > 0.08, "no gold SETTINGS title");
+        Assert.True(ImageStats.ShareIn(settings, 490, 174, 790, 212, Green) < 0.05, "the pause menu's Resume shows through the settings");
     }
 
     private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 160 && b < 120;
+
+    private static bool Green(byte r, byte g, byte b) => g > 150 && r < 130 && b < 130;
 }

@@ -12,13 +12,16 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// <summary>
 /// The pause menu: the HUD's pause button (top right, on the Pause action's keys, so every screen over the HUD
 /// covers it), and over the HUD a dark panel with Resume (the same keys), Restart, Settings, Upgrades, Main menu and
-/// Quit, the settings screen above it. Built first among the screens, so the boxes and the lose, win and quest screens
-/// lie over the pause button while they are shown (and the upgrade box over the menu); <see cref="OpenUpgrades"/>
-/// links its Upgrades button to the box.
+/// Quit, the settings screen above it, on a canvas of its own over the whole HUD. The pause button is built first among
+/// the screens, so the boxes and the lose, win and quest screens lie over it while they are shown; the menu steps
+/// aside while the upgrade box it opened is up (<see cref="OpenUpgrades"/> links its Upgrades button to the box).
 /// </summary>
 internal static class PauseMenuLayout
 {
     public const string Title = "PAUSED";
+
+    /// <summary>The menu's canvas order: over the HUD and its screens (0), under the ads (1000).</summary>
+    public const int SortingOrder = 100;
 
     private static readonly UiKit Ui = UiKit.Hud;
 
@@ -27,6 +30,10 @@ internal static class PauseMenuLayout
         // The button first: the menu, drawn after it, lies over it while open.
         Button pauseButton = PauseButton(screens);
         RectTransform root = Ui.Stretch("Pause Menu", screens.Canvas);
+        // Over the whole HUD (also the boxes' buttons built after it), under the ads.
+        Canvas layer = root.SceneObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = SortingOrder;
         PauseMenu menu = root.SceneObject.AddComponent<PauseMenu>();
         menu.main = screens.Main;
         screens.Bind(pauseButton, menu, nameof(PauseMenu.Open));

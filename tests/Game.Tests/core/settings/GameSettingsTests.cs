@@ -17,7 +17,8 @@ public class GameSettingsTests
     {
         using var folder = new TempFolder();
         string file = folder.File("settings.json");
-        using (var first = new GameTestScene(settings: new JsonFilePreferenceStore(file, new Log())))
+        using (var store = new JsonFilePreferenceStore(file, new Log()))
+        using (var first = new GameTestScene(settings: store))
         {
             GameSettings s = GameSettings.Of(first.Engine);
             s.MasterVolume = 0.3f;
@@ -31,9 +32,11 @@ public class GameSettingsTests
             s.RadarColourBlind = true;
             new BindingEditor(s.Bindings, new BindingRules(first.Engine.Input)).AssignKey(GameAction.Attack, 0, Key.K);
             s.Save();
+            store.Flush();
         }
 
-        using var second = new GameTestScene(settings: new JsonFilePreferenceStore(file, new Log()));
+        using var reopened = new JsonFilePreferenceStore(file, new Log());
+        using var second = new GameTestScene(settings: reopened);
         GameSettings again = GameSettings.Of(second.Engine);
         AudioSystem audio = second.Engine.Audio;
         FakeDisplay display = second.Display;
@@ -52,8 +55,10 @@ public class GameSettingsTests
     {
         using var folder = new TempFolder();
         string file = folder.File("settings.json");
-        using var t = new GameTestScene(settings: new JsonFilePreferenceStore(file, new Log()));
+        using var store = new JsonFilePreferenceStore(file, new Log());
+        using var t = new GameTestScene(settings: store);
         GameSettings.Of(t.Engine).Save();
+        store.Flush();
 
         Assert.Equal((1f, false, true, 60, 1f), (t.Engine.Audio.Volume, t.Display.IsFullscreen, t.Display.VSync, t.Display.FrameCap, t.Engine.Ui.Scale));
         Assert.False(File.Exists(file));
@@ -70,7 +75,8 @@ public class GameSettingsTests
         using var folder = new TempFolder();
         string file = folder.File("settings.json");
         File.WriteAllText(file, content);
-        using var t = new GameTestScene(settings: new JsonFilePreferenceStore(file, NewLog(out MemoryLogSink lines)));
+        using var store = new JsonFilePreferenceStore(file, NewLog(out MemoryLogSink lines));
+        using var t = new GameTestScene(settings: store);
 
         Assert.Equal(1f, GameSettings.Of(t.Engine).MasterVolume);
         Assert.Equal(content, File.ReadAllText(file + ".corrupt-1"));

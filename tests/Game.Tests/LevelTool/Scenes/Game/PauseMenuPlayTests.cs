@@ -143,11 +143,11 @@ public class PauseMenuPlayTests
                 break;
             case "Upgrades":
                 Assert.True(GameSceneFixture.Only<UpgradeBox>(t.Engine).IsOpen);
-                Assert.True(Menu(t).IsOpen);
+                Assert.False(Menu(t).panel!.ActiveSelf, "the menu did not step aside for the box");
                 t.Tap(Key.Escape);
                 t.Step();
                 Assert.False(GameSceneFixture.Only<UpgradeBox>(t.Engine).IsOpen);
-                Assert.True(Menu(t).IsOpen, "the Esc that closed the upgrade box also resumed the game");
+                Assert.True(Menu(t).IsOpen && Menu(t).panel!.ActiveSelf, "the Esc that closed the upgrade box also resumed the game");
                 Assert.Equal(0f, t.Engine.Time.TimeScale);
                 break;
             case "Menu":
