@@ -24,18 +24,19 @@ public sealed class PauseMenuWindowTests
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.Contains("PauseMenu: quit", r.Output, StringComparison.Ordinal);
-        string[] files = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).ToArray();
-        Assert.True(files.Length >= 3, $"{files.Length} screenshots in {shots}\n{r.Output}");
-        PngImage menu = PngImage.Load(files[^2]);
-        PngImage settings = PngImage.Load(files[^1]);
-        Assert.Equal((1280, 720), (menu.Width, menu.Height));
+        PngImage[] images = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
+        Assert.All(images, png => Assert.Equal((1280, 720), (png.Width, png.Height)));
         // The menu: its gold "PAUSED" title over the middle, the green Resume button under it.
-        Assert.True(ImageStats.ShareIn(menu, 540, 98, 740, 140, Gold) > 0.08, "no gold PAUSED title in the middle");
-        Assert.True(ImageStats.ShareIn(menu, 490, 174, 790, 212, Green) > 0.4, "no green Resume button");
-        // The settings: the gold "SETTINGS" title at the top, the dark panel over the menu.
-        Assert.True(ImageStats.ShareIn(settings, 540, 94, 740, 130, Gold) > 0.08, "no gold SETTINGS title");
-        Assert.True(ImageStats.ShareIn(settings, 490, 174, 790, 212, Green) < 0.05, "the pause menu's Resume shows through the settings");
+        Assert.True(images.Any(IsPauseMenu), $"no screenshot of the {images.Length} shows the pause menu");
+        // The settings: the gold "SETTINGS" title at the top, the opaque panel over the menu (no Resume showing through).
+        Assert.True(images.Any(IsSettings), $"no screenshot of the {images.Length} shows the settings");
     }
+
+    private static bool IsPauseMenu(PngImage png) =>
+        ImageStats.ShareIn(png, 540, 98, 740, 140, Gold) > 0.08 && ImageStats.ShareIn(png, 490, 174, 790, 212, Green) > 0.4;
+
+    private static bool IsSettings(PngImage png) =>
+        ImageStats.ShareIn(png, 540, 94, 740, 130, Gold) > 0.08 && ImageStats.ShareIn(png, 490, 174, 790, 212, Green) < 0.05;
 
     private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 160 && b < 120;
 

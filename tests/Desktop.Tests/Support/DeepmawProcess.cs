@@ -44,7 +44,8 @@ public static class DeepmawProcess
             xdotool mousemove 5 5
             # The first screenshot that arrives says the frame loop runs (the scene has loaded).
             for _ in $(seq 120); do press F12; [ "$(count)" -gt 0 ] && break; sleep 0.5; done
-            sleep 0.5
+            # Let the screenshots of the other taps of that wait land before the script goes on.
+            sleep 3
             {{keys}}
             wait $game
             """);
