@@ -23,9 +23,8 @@ internal sealed class SettingsFocus
         Mark(screen);
     }
 
-    public void Clear(SettingsScreen screen)
+    public void Clear()
     {
-        _ = screen;
         FocusMarks.Show(marked, false);
         marked = null;
     }

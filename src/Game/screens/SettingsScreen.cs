@@ -90,7 +90,7 @@ public sealed class SettingsScreen : Behaviour
     protected override void OnDisable()
     {
         EndCapture();
-        focus.Clear(this);
+        focus.Clear();
         Settings.Save();
     }
 
