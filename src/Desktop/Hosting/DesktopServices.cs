@@ -1,11 +1,12 @@
+using Deepmaw.Game.Monetisation;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Desktop.Hosting;
 
 /// <summary>
-/// The desktop's network services: with <c>online</c> (a window) the real HTTP client, network time and address
-/// opener. Headless runs keep the engine's offline stand-ins, so a scripted run never reaches the network or starts
+/// The desktop's network services: with <c>online</c> (a window) the real HTTP client, network time (from the
+/// address of <see cref="NetworkSettings"/>) and address opener. Headless runs keep the engine's offline stand-ins, so a scripted run never reaches the network or starts
 /// a browser. Disposing frees the network clients.
 /// </summary>
 public sealed class DesktopServices : IDisposable
@@ -23,7 +24,9 @@ public sealed class DesktopServices : IDisposable
         {
             ServiceRegistry services = engine.Services;
             var http = new NetHttpClient(services.MainThread, services.Log);
-            var time = new HttpDateNetworkTime(services.MainThread, services.Log);
+            // The time server is a setting (empty by default: the time texts say there is no network).
+            string timeAddress = NetworkSettings.Load(engine).NetworkTime;
+            var time = new HttpDateNetworkTime(services.MainThread, services.Log, new NetworkTimeOptions { Address = timeAddress });
             services.Http = http;
             services.NetworkTime = time;
             services.UrlOpener = new SystemUrlOpener(services.Log);

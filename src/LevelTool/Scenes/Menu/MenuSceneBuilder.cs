@@ -7,8 +7,9 @@ namespace Deepmaw.LevelTool.Scenes.Menu;
 /// <summary>
 /// "Menu": the main menu (play a mission, free play, settings, clear progress with a confirmation, quit), the level
 /// selection with its grid of mission buttons in pages of 15 and the page buttons, the settings, the loading panel
-/// with its bar, the reward wheel (its button beside the main menu's), and the daily gift over them when it is due.
-/// Every button acts through calls bound in the scene.
+/// with its bar, the share buttons and time lines, the cross-promotion banner (when configured), the reward wheel (its
+/// button beside the main menu's), and the daily gift over them when it is due. Every button acts through calls bound
+/// in the scene.
 /// </summary>
 /// <remarks>
 /// One step class per concern, each taking what it needs: the camera, canvas and controller (<see cref="MenuRoot"/>),
@@ -51,6 +52,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         ClearConfirmPanel.Build(root, panels);
         SettingsPanel.Build(panels, GameBindings.Of(engine));
         LoadingPanel.Build(root, panels);
+        ShareAndTimePanel.Build(panels);
+        CrossPromoPanel.Build(panels);
         SpinWheelMenuPanel.Build(root, panels, engine);
         DailyRewardPanel.Build(root, engine);
         panels.ShowMainMenuOnly();

@@ -314,4 +314,26 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
         Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
         Assert.False(t.Engine.QuitRequested);
     }
+
+    [Fact]
+    public void ShareButtons_OpenTheShareAddresses_TimeLinesShowLocalTimeAndNoNetwork()
+    {
+        using GameTestScene t = Load();
+        var opener = (FakeUrlOpener)t.Engine.Services.UrlOpener;
+
+        Assert.True(ButtonAt("Canvas/MainMenu/Share/Facebook").Press());
+        Assert.True(ButtonAt("Canvas/MainMenu/Share/VK").Press());
+        t.Step(2);
+
+        Assert.Equal(
+            ["https://m.facebook.com/sharer.php?u=https%3A%2F%2Fplay.google.com%2Fstore%2Fapps%2Fdetails%3Fid%3Dgames.deepmaw.megalodon",
+             "https://vk.com/share.php?url=https%3A%2F%2Fplay.google.com%2Fstore%2Fapps%2Fdetails%3Fid%3Dgames.deepmaw.megalodon&title=Deepmaw&description=Hunt.%20Grow.%20Rule%20the%20open%20sea."],
+            opener.Opened);
+        Assert.False(Objects.FindFirst<Vorn.Utilites.VornSocialButtons>()!.privacyButton!.SceneObject.ActiveSelf);
+        Assert.StartsWith("Local time = ", Objects.Find("Canvas/MainMenu/Share/Local Time")!.GetComponent<Text>()!.Value);
+        Assert.Equal("No network connection", Objects.Find("Canvas/MainMenu/Share/Network Time")!.GetComponent<Text>()!.Value);
+        // No promotion list is configured: no banner, nothing fetched.
+        Assert.False(Objects.FindFirst<Deepmaw.Game.Monetisation.CrossPromoBanner>(includeInactive: true)!.CanvasBanner!.Enabled);
+        Assert.Empty(((FakeHttpClient)t.Engine.Services.Http).Requests);
+    }
 }

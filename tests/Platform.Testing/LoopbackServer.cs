@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Deepmaw.Platform.Tests.Services;
+namespace Deepmaw.Platform.Testing;
 
 /// <summary>A tiny HTTP server on 127.0.0.1 for client tests: a handler per path, a count of requests.</summary>
 public sealed class LoopbackServer : IDisposable

@@ -1,0 +1,9 @@
+namespace Vorn.Utils;
+
+/// <summary>What a <see cref="UTimeText"/> shows.</summary>
+public enum TypeTime
+{
+    local = 0,
+    internet = 1,
+    all = 2,
+}
