@@ -23,4 +23,7 @@ public static class PauseReason
 
     /// <summary>The pause menu (Esc, pad Start, or the window losing the focus).</summary>
     public const string PauseMenu = "pause menu";
+
+    /// <summary>The tutorial, from its first step until the last is dismissed.</summary>
+    public const string Tutorial = "tutorial";
 }

@@ -94,6 +94,8 @@ public static partial class StaticData
             // A store with nothing but the herd's counts (the level tool's ally test settings) keeps them: the
             // first save below would otherwise write them over with zeros.
             ally_info.Init(store.GetInt(AllyInfo.AllyCountKey, ally_info.AllyCount), store.GetInt(AllyInfo.ChildCountKey, ally_info.ChildCount));
+            // So does a tutorial flag on its own (a preference file made for unattended runs, which skip the tutorial).
+            TutorialCompleted = store.GetInt("TutorialCompleted", TutorialCompleted ? 1 : 0) == 1;
             LoadDefault();
             return;
         }

@@ -123,6 +123,7 @@ public sealed class CommandLineRunTests
     public void GameDebugLines_InTheLog_OnlyWithVerboseOrDev(bool shown, params string[] extra)
     {
         using var tmp = new TempFolder();
+        DeepmawProcess.SkipTutorial(tmp.Path);
 
         DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, null, ["--headless", "--scene", "Game", "--mission", "0", "--frames", "30", .. extra]);
 
@@ -131,5 +132,32 @@ public sealed class CommandLineRunTests
         Assert.Equal(shown, log.Contains("debug: scene Game loaded: ", StringComparison.Ordinal));
         Assert.Equal(shown, r.Output.Contains("debug: scene Game loaded: ", StringComparison.Ordinal));
         Assert.Contains("log " + Path.Combine(tmp.Path, "deepmaw", "deepmaw.log"), r.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // A first start shows the tutorial and the game waits for someone to go through it.
+    [InlineData(false)]
+    // A preference file saying the tutorial is done (as the README's unattended runs use) plays at once.
+    [InlineData(true)]
+    public void Headless_GameScene_FirstStartWaitsOnTheTutorialAndADoneTutorialPlaysAtOnce(bool tutorialDone)
+    {
+        using var tmp = new TempFolder();
+        if (tutorialDone) DeepmawProcess.SkipTutorial(tmp.Path);
+        string summary = tmp.File("s.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"),
+            "--headless", "--scene", "Game", "--mission", "0", "--frames", "600", "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        JsonElement root = doc.RootElement;
+        JsonElement tutorial = root.GetProperty("tutorial");
+        Assert.Equal(!tutorialDone, tutorial.GetProperty("shown").GetBoolean());
+        Assert.Equal(tutorialDone, tutorial.GetProperty("completed").GetBoolean());
+        Assert.Equal(0, tutorial.GetProperty("step").GetInt32());
+        // Ten seconds of play bring creatures; ten seconds of waiting bring none.
+        int spawned = root.GetProperty("spawnedByKind").EnumerateObject().Sum(p => p.Value.GetInt32());
+        Assert.Equal(tutorialDone, spawned > 0);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
     }
 }

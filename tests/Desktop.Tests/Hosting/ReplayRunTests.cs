@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Deepmaw.Desktop.Tests.Support;
 using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Recording;
 
 namespace Deepmaw.Desktop.Tests.Hosting;
@@ -24,7 +25,9 @@ public sealed class ReplayRunTests
             frames.Add(new RecordedFrame(1f / 60f, f));
         }
         string path = tmp.File("scripted.dmrec");
-        RecordingFile.Write(path, new InputRecording(new RecordingHeader { Seed = 3, Scene = "Game", Mission = 1, Unattended = true }, frames));
+        // Begun with the tutorial done, so the keys play the game rather than wait on the tutorial.
+        var progress = new[] { new KeyValuePair<string, PreferenceValue>(DeepmawProcess.TutorialCompletedKey, PreferenceValue.Of(1)) };
+        RecordingFile.Write(path, new InputRecording(new RecordingHeader { Seed = 3, Scene = "Game", Mission = 1, Unattended = true, Prefs = progress }, frames));
         return path;
     }
 
@@ -51,6 +54,7 @@ public sealed class ReplayRunTests
     {
         using var tmp = new TempFolder();
         string rec = tmp.File("run.dmrec"), summary = tmp.File("run.json");
+        DeepmawProcess.SkipTutorial(tmp.Path);
         DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"),
             "--headless", "--scene", "Game", "--mission", "4", "--seed", "9", "--frames", "300", "--record", rec, "--summary", summary);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");

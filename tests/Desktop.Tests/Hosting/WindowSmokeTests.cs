@@ -79,6 +79,30 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void GameScene_FirstStart_DrawsTheTutorialsFirstBubbleInTheMiddle(int width, int height)
+    {
+        using var tmp = new TempFolder();
+        string shot = tmp.File("tutorial.png"), summary = tmp.File("tutorial.json");
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "Game", "--mission", "1", "--size", $"{width}x{height}", "--frames", "120", "--screenshot", shot, "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // The bubble: a dark card across the middle, its text white and its "how to go on" line yellow.
+        int x0 = width * 35 / 100, x1 = width * 65 / 100, y0 = height * 40 / 100, y1 = height * 60 / 100;
+        Assert.True(ImageStats.ShareIn(png, x0, y0, x1, y1, (r8, g8, b8) => r8 < 40 && g8 < 50 && b8 < 70) > 0.5, "no dark bubble in the middle");
+        Assert.True(ImageStats.ShareIn(png, x0, y0, x1, y1, (r8, g8, b8) => r8 > 220 && g8 > 220 && b8 > 220) > 0.01, "no white text in the bubble");
+        Assert.True(ImageStats.ShareIn(png, width / 4, height / 3, width * 3 / 4, height * 2 / 3, (r8, g8, b8) => r8 > 200 && g8 > 160 && b8 < 120) > 0.001, "no yellow hint line in the bubble");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.True(doc.RootElement.GetProperty("tutorial").GetProperty("shown").GetBoolean());
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+    }
+
     private static void AssertSummary(string path, string scene, int frames)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));

@@ -59,6 +59,21 @@ public static class DeepmawProcess
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>The progress store's key of a tutorial seen to its end.</summary>
+    public const string TutorialCompletedKey = "TutorialCompleted";
+
+    /// <summary>
+    /// Puts a preference file holding only "TutorialCompleted" 1 into the data folder under <paramref name="dataHome"/>,
+    /// so a run of the Game scene plays at once instead of waiting on the tutorial (as the README's unattended runs do).
+    /// </summary>
+    public static string SkipTutorial(string dataHome)
+    {
+        string prefs = Path.Combine(dataHome, "deepmaw", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        File.WriteAllText(prefs, "{\"version\": 1, \"ints\": {\"" + TutorialCompletedKey + "\": 1}}\n");
+        return prefs;
+    }
+
     /// <summary>Runs the game; <paramref name="underXvfb"/> wraps it in xvfb-run. The data folder is a fresh temp folder.</summary>
     public static Result Run(string dataHome, bool underXvfb, Action<IDictionary<string, string?>>? env, params string[] args)
     {

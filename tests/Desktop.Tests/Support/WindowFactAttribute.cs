@@ -12,9 +12,12 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public WindowFactAttribute()
     {
-        if (!DeepmawProcess.HasXvfbRun() && !DeepmawProcess.InCi)
-        {
-            Skip = SkipMarker + " xvfb-run is not installed (apt-get install xvfb xauth); the window smoke test needs it";
-        }
+        if (SkipReason() is string why) Skip = why;
     }
+
+    /// <summary>Why window tests cannot run here, or null when they can (or must, in CI).</summary>
+    public static string? SkipReason() =>
+        !DeepmawProcess.HasXvfbRun() && !DeepmawProcess.InCi
+            ? SkipMarker + " xvfb-run is not installed (apt-get install xvfb xauth); the window smoke test needs it"
+            : null;
 }

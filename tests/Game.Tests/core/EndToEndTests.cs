@@ -18,6 +18,7 @@ public class EndToEndTests
     public void Menu_MissionOneWonThenMissionTwoThenMenu_MissionTwoUnlocked()
     {
         using var t = new GameTestScene(contentRoot: ContentFolder.Find(AppContext.BaseDirectory));
+        GameSceneFixture.SkipTutorial(t.Prefs);
         t.UseScriptedInput();
         t.Engine.Services.Clock = new ManualClock(new DateTime(2025, 6, 10, 9, 30, 0));
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, GameSceneScreensTests.BuildWithTasks);

@@ -46,4 +46,21 @@ public class StaticDataStartTests
         Assert.Equal(mission, StaticData.MissionLevel);
         Assert.Equal(asked != mission, t.Warnings.Any(w => w.Contains("mission level", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    // A store holding only the tutorial flag (an unattended run's preference file) keeps it through the first start.
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Init_StoreWithOnlyTheTutorialFlag_KeepsItAndWritesTheRestAsNew(int stored, bool completed)
+    {
+        using var t = new GameTestScene();
+        t.Prefs.SetInt("TutorialCompleted", stored);
+
+        StaticData.Init();
+
+        Assert.Equal(completed, StaticData.TutorialCompleted);
+        Assert.Equal(stored, t.Prefs.GetInt("TutorialCompleted", -1));
+        Assert.Equal(0, t.Prefs.GetInt("GoldCurrent", -1));
+        Assert.Equal(1, t.Prefs.GetInt("PlayerLevel", -1));
+    }
 }

@@ -21,6 +21,7 @@ public class GameSceneScreensTests
     {
         // The level's own content folder: the buttons play its sounds.
         var t = new GameTestScene(contentRoot: Deepmaw.LevelTool.ContentFolder.Find(AppContext.BaseDirectory));
+        GameSceneFixture.SkipTutorial(t.Prefs);
         ScriptedInput input = t.UseScriptedInput();
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Headless = true };
         StaticData.MissionLevel = mission;

@@ -57,9 +57,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         UpgradeBox upgrades = UpgradeBoxLayout.Build(screens);
         PauseMenuLayout.OpenUpgrades(pause, upgrades);
         SpinWheelLayout.Build(screens, upgrades, engine);
-        StatisticBoxLayout.Build(screens, allies, player);
+        StatisticBox statistics = StatisticBoxLayout.Build(screens, allies, player);
         LoseScreenLayout.Build(screens);
         WinScreensLayout.Build(screens);
         QuestGiversLayout.Build(screens, terrain, missions);
+        TutorialLayout.Build(screens, hud, statistics, upgrades);
     }
 }

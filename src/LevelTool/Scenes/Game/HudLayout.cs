@@ -181,14 +181,32 @@ internal static class HudLayout
         return Ui.Text(t, value, 46f, TextAnchor.MiddleRight, bold: true);
     }
 
-    /// <summary>The mission box: the task's text, its done/required count and a progress bar (not draggable).</summary>
+    /// <summary>Size of the mission box on the canvas.</summary>
+    public static readonly Vector2 MissionBoxSize = new(760f, 140f);
+
+    /// <summary>The task text's largest and smallest sizes: a long task wraps to two lines and shrinks to fit the box.</summary>
+    public const int TaskTextMax = 36;
+
+    public const int TaskTextMin = 22;
+
+    /// <summary>
+    /// The mission box: the task's text on up to two lines over the progress bar and the done/required count (not
+    /// draggable). The text wraps and shrinks to fit above the bar, so every task's text stays inside the box and
+    /// the count beside the bar is never covered.
+    /// </summary>
     private static MissionBox MissionBox(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Mission Box", canvas, Top, new Vector2(0f, -24f), new Vector2(760f, 118f));
+        RectTransform r = Ui.Rect("Mission Box", canvas, Top, new Vector2(0f, -24f), MissionBoxSize);
         Ui.Image(Ui.Stretch("Back", r.Transform), "Panel", new Color(0.02f, 0.08f, 0.14f, 0.6f));
-        RectTransform t = Ui.Rect("Task", r.Transform, Top, new Vector2(0f, -10f), new Vector2(720f, 52f));
-        Text task = Ui.Text(t, "", 36f, TextAnchor.MiddleCenter, bold: true);
-        RectTransform bar = Ui.Rect("Progress Bar", r.Transform, new Vector2(0.5f, 0f), new Vector2(-60f, 16f), new Vector2(560f, 30f), new Vector2(0.5f, 0f));
+        RectTransform t = Ui.Rect("Task", r.Transform, Top, new Vector2(0f, -8f), new Vector2(MissionBoxSize.X - 40f, 80f));
+        Text task = Ui.Text(t, "", TaskTextMax, TextAnchor.MiddleCenter, bold: true);
+        task.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        task.VerticalOverflow = VerticalWrapMode.Truncate;
+        task.ResizeTextForBestFit = true;
+        task.ResizeTextMaxSize = TaskTextMax;
+        task.ResizeTextMinSize = TaskTextMin;
+        task.LineSpacing = 0.95f;
+        RectTransform bar = Ui.Rect("Progress Bar", r.Transform, new Vector2(0.5f, 0f), new Vector2(-60f, 14f), new Vector2(560f, 26f), new Vector2(0.5f, 0f));
         Ui.Image(Ui.Stretch("Background", bar.Transform), "Button", new Color(0f, 0f, 0f, 0.5f));
         RectTransform fillArea = Ui.Stretch("Fill Area", bar.Transform, 4f);
         RectTransform fill = Ui.Stretch("Fill", fillArea.Transform);
@@ -198,8 +216,8 @@ internal static class HudLayout
         slider.Interactable = false;
         slider.Transition = SelectableTransition.None;
         slider.SetValueWithoutNotify(0f);
-        RectTransform p = Ui.Rect("Progress", r.Transform, new Vector2(1f, 0f), new Vector2(-24f, 12f), new Vector2(130f, 40f), new Vector2(1f, 0f));
-        Text progress = Ui.Text(p, "", 32f, TextAnchor.MiddleRight);
+        RectTransform p = Ui.Rect("Progress", r.Transform, new Vector2(1f, 0f), new Vector2(-24f, 8f), new Vector2(130f, 36f), new Vector2(1f, 0f));
+        Text progress = Ui.Text(p, "", 30f, TextAnchor.MiddleRight, bold: true);
         MissionBox box = r.SceneObject.AddComponent<MissionBox>();
         box.task = task;
         box.progress = progress;

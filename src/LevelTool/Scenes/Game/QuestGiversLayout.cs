@@ -113,7 +113,12 @@ internal static class QuestGiversLayout
         Ui.Image(card, "Panel", new Color(0.08f, 0.2f, 0.3f, 0.96f), raycast: true);
         Ui.Text(Ui.Rect("Title", card.Transform, Center, new Vector2(0f, 180f), new Vector2(1000f, 90f)), "A QUEST!", 72f, color: new Color(1f, 0.85f, 0.2f), bold: true);
         Text description = Ui.Text(Ui.Rect("Description", card.Transform, Center, new Vector2(0f, 40f), new Vector2(980f, 150f)), "", 44f);
+        // Any task's text fits the card: wrapped, and smaller when it needs more than the lines there are.
         description.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        description.VerticalOverflow = VerticalWrapMode.Truncate;
+        description.ResizeTextForBestFit = true;
+        description.ResizeTextMaxSize = 44;
+        description.ResizeTextMinSize = 28;
         controller.questText = description;
 
         Button accept = Choice(card.Transform, "Accept", new Vector2(-220f, -160f), [Key.Enter], [GamepadButton.A], new Color(0.3f, 0.75f, 0.35f));

@@ -20,6 +20,7 @@ public class GameSceneFileTests
             }
 
             using var t = new GameTestScene(contentRoot: GameSceneFixture.ContentRoot);
+            GameSceneFixture.SkipTutorial(t.Prefs);
             t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true };
             t.Engine.Scenes.AddSource(new FileSceneSource(folder, t.Log));
             t.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);

@@ -93,6 +93,7 @@ public class MissionLevelsTests(ITestOutputHelper output)
         // Built first: the build has an engine of its own.
         PreparedSceneFile scene = Scene.Value;
         var t = new GameTestScene(rethrow: false);
+        GameSceneFixture.SkipTutorial(t.Prefs);
         t.Engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = level, Headless = true };
         t.Engine.Scenes.Code.Register(GameSceneBuilder.SceneName, scene.Build);
         t.Engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
