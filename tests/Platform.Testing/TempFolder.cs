@@ -19,9 +19,10 @@ public sealed class TempFolder : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            // A process may still hold a file for a moment; the temp folder is cleaned by the system later.
+            // A process may still hold a file for a moment; the system cleans its temp folder later, but say so.
+            Console.Error.WriteLine($"TempFolder: could not delete {Path}: {e.Message}");
         }
     }
 }

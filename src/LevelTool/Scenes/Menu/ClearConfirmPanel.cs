@@ -27,7 +27,7 @@ internal static class ClearConfirmPanel
         Button erase = Ui.LabelButton("Erase", box.Transform, new Vector2(-220f, -120f), new Vector2(380f, 100f), "Erase", Coral, [], []);
         Ui.OnClick(erase, root.Menu, nameof(MenuController.ClearData));
         Ui.Show(erase, panel.SceneObject, false);
-        Button keep = Ui.LabelButton("Keep", box.Transform, new Vector2(220f, -120f), new Vector2(380f, 100f), "Keep", Teal, [Key.Backspace], [GamepadButton.B]);
+        Button keep = Ui.LabelButton("Keep", box.Transform, new Vector2(220f, -120f), new Vector2(380f, 100f), "Keep", Teal, [Key.Backspace, Key.Escape], [GamepadButton.B]);
         Ui.Show(keep, panel.SceneObject, false);
     }
 }

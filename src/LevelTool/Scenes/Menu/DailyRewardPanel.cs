@@ -57,7 +57,7 @@ internal static class DailyRewardPanel
         Ui.Image(Ui.Rect("Coin", amount.Transform, Left, new Vector2(40f, 0f), new Vector2(90f, 90f), Center), "Gold");
         ui.DailyCount = Ui.Text(Ui.Rect("DailyCount", amount.Transform, Center, new Vector2(50f, 0f), new Vector2(300f, 100f), Center), "", 80f, bold: true, color: Gold);
 
-        Button collect = Ui.LabelButton("Collect", box.Transform, new Vector2(0f, -300f), new Vector2(520f, 100f), "Collect", Teal, [Key.Enter, Key.Space], [GamepadButton.A]);
+        Button collect = Ui.LabelButton("Collect", box.Transform, new Vector2(0f, -300f), new Vector2(520f, 100f), "Collect", Teal, [Key.Enter, Key.Space, Key.Escape], [GamepadButton.A, GamepadButton.B]);
         Ui.OnClick(collect, ui, nameof(DailyRewardUIHandler.OnCloseClick));
         panel.SceneObject.SetActive(false);
 

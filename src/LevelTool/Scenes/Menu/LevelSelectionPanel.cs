@@ -65,7 +65,7 @@ internal static class LevelSelectionPanel
         forward.OnClick.AddPersistentCall(PersistentCall.WithInt(menu, nameof(MenuController.Swipe), 1));
         menu.Forw = forward;
 
-        Button toMenu = Ui.LabelButton("Back", t, new Vector2(0f, -420f), new Vector2(480f, 100f), "Back", Slate, [Key.Backspace], [GamepadButton.B]);
+        Button toMenu = Ui.LabelButton("Back", t, new Vector2(0f, -420f), new Vector2(480f, 100f), "Back", Slate, [Key.Backspace, Key.Escape], [GamepadButton.B]);
         Ui.Show(toMenu, panels.MainMenu.SceneObject, true);
         Ui.Show(toMenu, panel.SceneObject, false);
 

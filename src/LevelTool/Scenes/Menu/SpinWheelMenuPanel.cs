@@ -26,7 +26,7 @@ internal static class SpinWheelMenuPanel
         Button open = Ui.Button(r, "Wheel", [Key.W], [GamepadButton.Y], 34f);
         Ui.Text(Ui.Rect("Label", r.Transform, Bottom, new Vector2(0f, -34f), new Vector2(320f, 50f), Center), "Lucky wheel", 36f, bold: true);
 
-        SpinWheelParts parts = SpinWheelPanel.Build(Ui, root.Canvas, engine, [Key.Backspace], pauseGame: false);
+        SpinWheelParts parts = SpinWheelPanel.Build(Ui, root.Canvas, engine, [Key.Backspace, Key.Escape], pauseGame: false);
         parts.Panel.spinWheelBtn = open;
         return parts;
     }

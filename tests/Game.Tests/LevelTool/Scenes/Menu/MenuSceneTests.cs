@@ -122,6 +122,47 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
         Assert.False(Shown(Menu.LevelsContainer));
     }
 
+    [Theory]
+    [InlineData("level grid")]
+    [InlineData("clear confirmation")]
+    [InlineData("wheel")]
+    [InlineData("daily gift")]
+    public void Escape_OnAPanelOverTheMainMenu_ClosesThatPanelAndDoesNotQuit(string panel)
+    {
+        using GameTestScene t = Load(giftDue: panel == "daily gift");
+        SceneObject shown = panel switch
+        {
+            "level grid" => Open("Canvas/MainMenu/Play mission", () => Menu.LevelsContainer!),
+            "clear confirmation" => Open("Canvas/MainMenu/Clear progress", () => Objects.Find("Canvas/ClearConfirm")!),
+            "wheel" => Open(null, () => Objects.FindFirst<RewardSpinUIHandler>(includeInactive: true)!.panel!),
+            _ => DailyPanel,
+        };
+        if (panel == "wheel") t.Tap(Key.W);
+        Assert.True(Shown(shown));
+
+        t.Tap(Key.Escape);
+        t.Step();
+
+        Assert.False(Shown(shown));
+        Assert.True(Shown(Menu.MainMenu));
+        Assert.False(t.Engine.QuitRequested);
+        // Closing the gift's panel collects it.
+        if (panel == "daily gift") Assert.Equal(100, StaticData.GoldCurrent);
+
+        t.Tap(Key.Escape);
+        Assert.True(t.Engine.QuitRequested);
+
+        SceneObject Open(string? button, Func<SceneObject> what)
+        {
+            if (button != null)
+            {
+                ButtonAt(button).Press();
+                t.Step();
+            }
+            return what();
+        }
+    }
+
     [Fact]
     public void FreePlay_Key_StartsGameInFreePlayBehindLoadingBar()
     {
