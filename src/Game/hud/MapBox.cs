@@ -135,7 +135,7 @@ public class MapBox : Behaviour
             player_marker.Transform.LocalRotation = MathEx.Euler(0f, 0f, -player.Transform.EulerAngles.Y);
         }
         if (!Objects.Alive(tasks)) tasks = MainConroller.Instance?.task_controller ?? Objects.FindFirst<TaskController>(includeInactive: true);
-        Transform? target = tasks?.MissionTarget;
+        Transform? target = tasks?.Destination;
         TargetShown = target != null;
         if (target_marker != null) target_marker.SceneObject.SetActive(TargetShown);
         if (target == null || target_marker == null) return;

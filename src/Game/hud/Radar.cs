@@ -199,7 +199,7 @@ public class Radar : Behaviour, ISummaryContributor
 
     private void ShowTarget(Vector3 player)
     {
-        Transform? target = TaskControllerOrNull()?.MissionTarget;
+        Transform? target = TaskControllerOrNull()?.Destination;
         if (target == null)
         {
             HideTarget();

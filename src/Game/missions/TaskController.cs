@@ -12,7 +12,8 @@ namespace Deepmaw.Game.Missions;
 /// <summary>
 /// Plays one task of the level's task list at a time: shows it, finds its target, puts the mission zone (the
 /// sphere trigger volume on this object) around it, shows the arrow while there is a place to go (the arrow and
-/// the mission marker aim themselves at <see cref="Destination"/>) and counts kills, meals and arrivals.
+/// the mission marker aim themselves at <see cref="Destination"/>, which the radar and the map mark too) and counts
+/// kills, meals and arrivals.
 /// When nothing is left to count, the player enters a Reach zone, or a Bring follower reaches its mother, it
 /// raises <see cref="OnComplete"/>; paying and advancing are the main controller's business.
 /// </summary>
@@ -89,21 +90,6 @@ public partial class TaskController : Behaviour
 
     /// <summary>The current task has been reported complete (<see cref="OnComplete"/> is raised once per task set).</summary>
     public bool Completed => completed;
-
-    /// <summary>
-    /// Where the current task sends the player: its point while that object exists and is shown (a creature to hunt,
-    /// a Reach centre, a Save target, a Bring mother); null in free play and while the task has none. The HUD's radar
-    /// and map mark it.
-    /// </summary>
-    public Transform? MissionTarget
-    {
-        get
-        {
-            Transform? point = current_task.point;
-            if (current_id == 0 || point == null || point.IsDestroyed || !point.SceneObject.ActiveInHierarchy) return null;
-            return point;
-        }
-    }
 
     /// <summary>The mission zone: the sphere trigger volume on this object.</summary>
     public SphereCollider? Zone => GetComponent<SphereCollider>();

@@ -34,7 +34,7 @@ public class RadarPlayTests
         Image dot = radar.botColor.Skip(Radar.FirstDot).First(d => d!.Sprite == RadarPalette.DangerSprite && d.Color.A > 0f)!;
         Assert.Equal(new Color(1f, 0f, 0f, 1f), dot.Color);
         Assert.True(radar.TargetShown, "the dolphin to kill is not marked");
-        Assert.Same(main.task_controller!.MissionTarget, main.task_controller.Current_task.point);
+        Assert.Same(main.task_controller!.Destination, main.task_controller.Current_task.point);
 
         t.Input.Hold(Key.D);
         t.StepSeconds(0.6f);
