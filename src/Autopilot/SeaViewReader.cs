@@ -31,7 +31,7 @@ public sealed class SeaViewReader(Engine engine)
     private readonly List<QuestGiver> givers = new();
     private readonly List<Food> things = new();
     private FollwingAnimals? young;
-    private int sinceSurvey = int.MaxValue;
+    private int sinceSurvey = SurveyEvery;
     private (int Task, bool Free) surveyedFor = (-1, false);
 
     /// <summary>The player, looked up again after a scene change.</summary>
@@ -43,7 +43,7 @@ public sealed class SeaViewReader(Engine engine)
             {
                 player = engine.Scenes.FindFirst<PlayerController>();
                 tasks = null;
-                sinceSurvey = int.MaxValue;
+                sinceSurvey = SurveyEvery;
                 jaws = player?.inter_serch?.GetComponent<SphereCollider>();
             }
             return player;

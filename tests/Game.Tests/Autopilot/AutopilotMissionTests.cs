@@ -1,5 +1,6 @@
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Missions;
+using Deepmaw.Game.Player;
 using Deepmaw.Game.Tests.Support;
 
 namespace Deepmaw.Game.Tests.Autopilot;
@@ -30,5 +31,23 @@ public class AutopilotMissionTests
         Assert.Equal(mission, e.Mission);
         Assert.False(e.Quest);
         Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void Death_LoseScreenAnswered_TheRestartedMissionIsStillCompleted()
+    {
+        // Mission 9: the shark to kill lives in the mission's own objects, which the restarted scene makes anew.
+        using GameTestScene t = GameSceneFixture.Start(mission: 9, seed: 1);
+        var pilot = new Deepmaw.Autopilot.Autopilot(t.Engine);
+        t.Engine.Input.Backend = pilot;
+        t.Step(30);
+        GameSceneFixture.Only<PlayerController>(t.Engine).TakeDamege(1000, null);
+        CompletedMissions done = CompletedMissions.Of(t.Engine);
+
+        for (int f = 0; f < FrameBudget && done.Entries.Count == 0; f++) t.Step();
+
+        Assert.Equal(1, pilot.Tally.Deaths);
+        Assert.True(pilot.Tally.ScreensAnswered >= 1);
+        Assert.Equal(9, Assert.Single(done.Entries).Mission);
     }
 }
