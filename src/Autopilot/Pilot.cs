@@ -170,7 +170,7 @@ public sealed class Pilot
 
     private Plan FreePlay(SeaView v, bool eatNow)
     {
-        if (v.TaskNumber == 0 && !v.FreeQuest && v.QuestGivers.Count > 0)
+        if (v.TaskNumber == 0 && v.QuestGivers.Count > 0)
         {
             return new Plan { Why = "visit a quest giver", Point = Nearest(v.Position, v.QuestGivers), Arrive = 0f, Eat = eatNow };
         }
