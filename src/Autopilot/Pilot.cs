@@ -43,6 +43,7 @@ public sealed class Pilot
     private bool taskKindBites;
     private int foodBan;
     private int foodIdle;
+    private Game.Creatures.NPCBehaviour? lastPrey;
     private int looks;
     private float bestDistance = float.PositiveInfinity;
     private int sinceProgress;
@@ -56,8 +57,9 @@ public sealed class Pilot
         if (foodBan > 0) foodBan--;
         if (v.Paused) return new Plan { Why = "answer the screen", Confirm = true, Throttle = 0f };
         if (!v.HasPlayer) return Plan.Idle;
-        Plan plan = Choose(v);
-        return AroundObstacles(v, plan);
+        Plan plan = AroundObstacles(v, Choose(v));
+        lastPrey = plan.Prey;
+        return plan;
     }
 
     private Plan Choose(SeaView v)
@@ -129,21 +131,20 @@ public sealed class Pilot
             {
                 SeenCreature? body = v.Creatures.FirstOrDefault(c => c.Edible && c.Is(v.Kind));
                 if (body != null) return Chase(v, body, eatNow || v.EatOffered, "eat the task's kind");
-                SeenCreature? live = v.Creatures.FirstOrDefault(c => c.Alive && c.Is(v.Kind));
+                SeenCreature? live = Target(v, v.Creatures.Where(c => c.Alive && c.Is(v.Kind)));
                 if (live != null) return Chase(v, live, eatNow, "hunt the task's kind");
                 return ToMarker(v, eatNow);
             }
             case TaskAction.Kill:
             {
-                SeenCreature? live = v.Creatures.FirstOrDefault(c => c.Alive && c.Is(v.Kind));
+                SeenCreature? live = Target(v, v.Creatures.Where(c => c.Alive && c.Is(v.Kind)));
                 return live != null ? Chase(v, live, eatNow, "kill the task's kind") : ToMarker(v, eatNow);
             }
             case TaskAction.Save:
             {
                 Vector3 around = v.Marker ?? v.Position;
-                SeenCreature? attacker = v.Creatures
-                    .Where(c => c.Alive && c.Is(v.Kind) && (v.Marker == null || Vector3.Distance(c.Center, around) < 60f || c.Charging))
-                    .FirstOrDefault();
+                SeenCreature? attacker = Target(v, v.Creatures
+                    .Where(c => c.Alive && c.Is(v.Kind) && (v.Marker == null || Vector3.Distance(c.Center, around) < 60f || c.Charging)));
                 return attacker != null ? Chase(v, attacker, eatNow, "kill an attacker") : ToMarker(v, eatNow);
             }
             case TaskAction.Reach:
@@ -200,6 +201,20 @@ public sealed class Pilot
             Eat = eatNow || (!c.Alive && c.Edible && v.EatOffered),
             Dash = c.Alive && c.Fleeing && c.Distance > 6f && c.Distance < 45f && v.Energy > ChaseBreath && v.DashReady,
         };
+    }
+
+    /// <summary>
+    /// Which of the task's creatures to go for: the one already chased while it is in sight, else a wounded one not
+    /// far off (a fresh one would start the chase over), else the nearest.
+    /// </summary>
+    private SeenCreature? Target(SeaView v, IEnumerable<SeenCreature> candidates)
+    {
+        SeenCreature[] live = candidates.ToArray();
+        if (live.Length == 0) return null;
+        SeenCreature? chased = live.FirstOrDefault(c => ReferenceEquals(c.Npc, lastPrey));
+        if (chased != null) return chased;
+        SeenCreature? wounded = live.Where(c => c.Health < 1f && c.Distance < 100f).OrderBy(c => c.Health).FirstOrDefault();
+        return wounded ?? live[0];
     }
 
     private static SeenCreature? Prey(SeaView v, bool harmlessOnly) =>
