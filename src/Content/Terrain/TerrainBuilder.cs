@@ -18,6 +18,9 @@ public sealed class TerrainBuilder
     public const float HalfSize = Size / 2f;
     public const float MinHeight = -100f;
 
+    /// <summary>Side of a cell of the terrain as drawn near the camera, metres; the physics floor uses the same grid, so what is drawn is what stops a swimmer or the camera.</summary>
+    public const float NearCellSize = 10f;
+
     private const float BeachTop = 103.5f;
     private const float VillageRadius = 40f;
 
@@ -164,7 +167,7 @@ public sealed class TerrainBuilder
     /// The render mesh in square tiles of cellsPerTile × cellsPerTile cells, each cellSize metres, covering the
     /// whole <see cref="Size"/>; smooth normals and height colours. Each tile has (cellsPerTile + 1)² vertices.
     /// </summary>
-    public IReadOnlyList<TerrainTile> BuildMesh(float cellSize = 10f, int cellsPerTile = 50)
+    public IReadOnlyList<TerrainTile> BuildMesh(float cellSize = NearCellSize, int cellsPerTile = 50)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(cellSize, 0f);
         ArgumentOutOfRangeException.ThrowIfLessThan(cellsPerTile, 1);
@@ -188,8 +191,8 @@ public sealed class TerrainBuilder
         return result;
     }
 
-    /// <summary>A single-piece triangle list of the whole terrain at a coarse resolution, for the physics mesh collider.</summary>
-    public CollisionMesh BuildCollider(float cellSize = 20f)
+    /// <summary>A single-piece triangle list of the whole terrain for the physics mesh collider, by default on the grid the terrain is drawn with near the camera.</summary>
+    public CollisionMesh BuildCollider(float cellSize = NearCellSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(cellSize, 0f);
         int cells = (int)MathF.Ceiling(Size / cellSize);

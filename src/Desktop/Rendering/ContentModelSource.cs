@@ -28,7 +28,7 @@ public sealed class ContentModelSource : IModelSource
 
     public ContentModelSource()
     {
-        terrain = new(() => builder.Value.BuildMesh(cellSize: 10f, cellsPerTile: 25));
+        terrain = new(() => builder.Value.BuildMesh(cellSize: TerrainBuilder.NearCellSize, cellsPerTile: 25));
         farTerrain = new(() => builder.Value.BuildMesh(cellSize: 25f, cellsPerTile: 10));
     }
 

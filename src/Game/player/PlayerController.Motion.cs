@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepmaw.Game.Hud;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Routines;
 
 namespace Deepmaw.Game.Player;
@@ -81,11 +82,27 @@ public partial class PlayerController
 
         float step = Engine.Time.FixedDeltaTime;
         float newHeight = Math.Clamp(height + w * step, DepthLimit, water_level);
+        if (w < 0f) newHeight = MathF.Max(newHeight, MathF.Min(height, FloorLimit(t.Position)));
         Vector3 p = t.Position;
         t.Position = new Vector3(p.X, newHeight, p.Z);
         t.Translate(new Vector3(0f, 0f, motion_speed * step), Space.Self);
 
         anim?.SetFloat(SpeedParam, base_speed != 0f ? Math.Clamp(motion_speed / base_speed, 0.3f, 2f) : 0.3f);
+    }
+
+    /// <summary>
+    /// The lowest height sinking may take the player to over the ground below it: <see cref="floor_clearance"/> above
+    /// the first hit of <see cref="floor_layers"/> straight down (no limit without ground or layers). Sinking at full
+    /// speed would otherwise carry the body into the sea floor faster than the physics pushes it out.
+    /// </summary>
+    private float FloorLimit(Vector3 at)
+    {
+        if (floor_layers.Value == 0) return float.NegativeInfinity;
+        float reach = (base_speed * Engine.Time.FixedDeltaTime) + floor_clearance + 2f;
+        Vector3 from = at + new Vector3(0f, 1f, 0f);
+        return Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, reach + 1f, floor_layers, QueryTriggers.Ignore)
+            ? hit.Point.Y + floor_clearance
+            : float.NegativeInfinity;
     }
 
     private void SetMotionAnimation()

@@ -55,6 +55,12 @@ public partial class PlayerController : Behaviour
 
     public float water_consume_time = 5f;
 
+    /// <summary>Ground the player cannot sink into (the sea floor, islands, rocks); none keeps only the depth limit.</summary>
+    public LayerMask floor_layers;
+
+    /// <summary>Height of the player's origin over that ground at the lowest it sinks to, metres.</summary>
+    public float floor_clearance = 1.6f;
+
     /// <summary>Health lost per hunger tick while starving.</summary>
     public int out_of_food_damage = 5;
 

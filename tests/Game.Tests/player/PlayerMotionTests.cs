@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Player;
+using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Physics;
 
 namespace Deepmaw.Game.Tests.Player;
 
@@ -145,6 +147,42 @@ public class PlayerMotionTests
     {
         using var rig = new PlayerRig(start: new Vector3(0f, -99f, 0f));
         rig.HeightSlider.value = -1f;
+        rig.Steps(50);
+
+        Assert.Equal(-100f, rig.Player.position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(30f, 1.4f, 31.4f)]   // sinks onto the floor and stays its clearance over it
+    [InlineData(-120f, 1.4f, -100f)] // a floor below the depth limit: the limit comes first
+    public void Motion_SinkingOntoTheFloor_StopsItsClearanceAboveIt(float floor, float clearance, float lowest)
+    {
+        using var rig = new PlayerRig(start: new Vector3(0f, 45f, 0f), setup: p =>
+        {
+            p.floor_layers = LayerMask.Of(8);
+            p.floor_clearance = clearance;
+        });
+        var ground = rig.T.Create("Ground");
+        ground.Layer = 8;
+        ground.Transform.Position = new Vector3(0f, floor - 1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
+        rig.HeightSlider.value = -1f;
+
+        rig.Steps(320);
+
+        Assert.Equal(lowest, rig.Player.position.Y, 2);
+    }
+
+    [Fact]
+    public void Motion_FloorLayersNotSet_SinksThroughGroundToTheDepthLimit()
+    {
+        using var rig = new PlayerRig(start: new Vector3(0f, -90f, 0f));
+        var ground = rig.T.Create("Ground");
+        ground.Layer = 8;
+        ground.Transform.Position = new Vector3(0f, -96f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
+        rig.HeightSlider.value = -1f;
+
         rig.Steps(50);
 
         Assert.Equal(-100f, rig.Player.position.Y, 4);

@@ -11,7 +11,8 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The sea of the Game scene: render settings and lights, the sea floor and islands (render tiles and one static
-/// mesh collider on the terrain layer), the water surface with its collider on the "Water" layer, scenery scattered
+/// mesh collider on the terrain layer, on the same grid as the tiles drawn near the camera, so swimmers and the
+/// camera meet the ground where it is drawn), the water surface with its collider on the "Water" layer, scenery scattered
 /// by the seeded terrain, and the three village spots under "Willages".
 /// </summary>
 internal sealed class LevelLayout(TerrainBuilder terrain)

@@ -15,10 +15,10 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The player megalodon and its camera. The body is a dynamic rigid body without gravity: the swim code places it
-/// directly and the physics only pushes it out of the sea floor, islands and big creatures (drag stops the push
-/// from lingering). Children: "NoseTip" (creatures aim at it), "Reach" (the trigger sphere around the jaws that
-/// finds what can be bitten or eaten) and "Mission Arrow". The camera chases it from behind and above and
-/// carries the underwater switch, the per-layer cull distances and the underwater tint. The HUD's buttons are
+/// directly (sinking stops over the ground) and the physics only pushes it out of the sea floor, islands and big
+/// creatures (drag stops the push from lingering). Children: "NoseTip" (creatures aim at it), "Reach" (the trigger sphere around the jaws that
+/// finds what can be bitten or eaten) and "Mission Arrow". The camera chases it from behind and above, keeps it in
+/// sight past the ground and rocks, and carries the underwater switch, the per-layer cull distances and the underwater tint. The HUD's buttons are
 /// bound here to the player's actions (and their cooldowns) as persistent calls.
 /// </summary>
 internal static class PlayerRig
@@ -102,6 +102,9 @@ internal static class PlayerRig
 
         PlayerController p = o.AddComponent<PlayerController>();
         p.water_level = TerrainBuilder.SeaLevel;
+        p.floor_layers = LayerMask.Of(GameLayers.Terrain);
+        // The body reaches 1.1 m under its origin (radius 1.6 about a centre 0.5 up): it stops 0.3 m over the ground.
+        p.floor_clearance = 1.4f;
         p.jump_curves = curves;
         p.jump_speed = 24f;
         p.jump_time = LeapTime;

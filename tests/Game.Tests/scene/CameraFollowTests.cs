@@ -1,0 +1,68 @@
+using System.Numerics;
+using Deepmaw.Game.Scene;
+using Deepmaw.Game.Tests.Support;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
+
+namespace Deepmaw.Game.Tests.Scene;
+
+public class CameraFollowTests
+{
+    private const int Wall = 8;
+
+    /// <summary>A target at the origin facing +z, the camera 20 m behind it and a wall that can be put between them.</summary>
+    private static (CameraFollow Follow, SceneObject Wall) Rig(GameTestScene t)
+    {
+        var target = t.Create("Target").Transform;
+        var wall = t.Create("Wall");
+        wall.Layer = Wall;
+        wall.Transform.Position = new Vector3(0f, 0f, -12f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 1f);
+        wall.SetActive(false);
+        CameraFollow follow = t.Add<CameraFollow>("Camera");
+        follow.target = target;
+        follow.offset = new Vector3(0f, 0f, -20f);
+        follow.lookOffset = new Vector3(0f, 0f, 10f);
+        follow.pivotHeight = 0f;
+        follow.obstacles = LayerMask.Of(Wall);
+        t.Step();
+        return (follow, wall);
+    }
+
+    [Fact]
+    public void LateUpdate_WallBetween_ComesInFrontOfItAtOnceAndBackOutWhenItGoes()
+    {
+        using var t = new GameTestScene();
+        var (follow, wall) = Rig(t);
+        Assert.Equal(-20f, follow.Transform.Position.Z, 2);
+
+        wall.SetActive(true);
+        t.Step();
+        // The wall's face is 11.5 m behind the target; the lens keeps its probe and clearance (0.6 + 0.6 m) from it.
+        Assert.True(follow.Obstructed);
+        Assert.InRange(follow.Transform.Position.Z, -10.4f, -10f);
+
+        wall.SetActive(false);
+        t.Step();
+        Assert.True(follow.Transform.Position.Z > -12f, "it eases back out rather than jumping");
+        t.StepSeconds(3f);
+        Assert.Equal(-20f, follow.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void LateUpdate_TargetSwimsSteadily_CameraKeepsItsPlaceInsteadOfTrailing()
+    {
+        using var t = new GameTestScene();
+        var (follow, _) = Rig(t);
+        Transform target = follow.target!;
+
+        for (int i = 0; i < 180; i++)
+        {
+            target.Position += new Vector3(0f, 0f, 30f * GameTestScene.Frame);
+            t.Step();
+        }
+
+        // 20 m behind a target doing 30 m/s; a plain exponential follow at rate 6 would trail 5 m more.
+        Assert.Equal(target.Position.Z - 20f, follow.Transform.Position.Z, 0);
+    }
+}
