@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Deepmaw.Game;
+using Deepmaw.Game.Core;
+using Deepmaw.Game.Population;
+using Deepmaw.LevelTool;
+using Deepmaw.LevelTool.Scenes.Game;
+using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Physics;
+using Deepmaw.Platform.Services;
+
+namespace Deepmaw.Bench;
+
+/// <summary>
+/// How the simulation scales with creatures: the Game scene (free play, headless, seed 1) with N creatures placed
+/// through the spawn controller (its limit raised to N, each one held so its sweep keeps them), warmed up, then
+/// timed over physics steps (one per frame). Two layouts: the game's own 70–170 m ring for both counts, and equal
+/// density (the ring's area grows with N, from the scene's own ring at 100). 100 and 1000 alternate in one process over
+/// several rounds; the ratios are medians of each round's ratio.
+/// Run: deepmaw-bench scale [quick] [rounds=N]
+/// </summary>
+public static class ScaleBench
+{
+    private const float Step = 0.02f;
+    private const int Small = 100;
+    private const int Large = 1000;
+
+    public static int Run(string[] args)
+    {
+        bool quick = args.Contains("quick");
+        int rounds = Args.Int(args, "rounds", quick ? 2 : 5);
+        int warm = quick ? 50 : 100, timed = quick ? 100 : 250;
+        string? content = ContentFolder.Find(Directory.GetCurrentDirectory());
+        if (content == null)
+        {
+            Console.Error.WriteLine("run it inside the repository (it builds the Game scene with the content folder's sounds)");
+            return 2;
+        }
+        Console.WriteLine($"scale: {rounds} rounds, {warm} warm-up + {timed} timed physics steps of {Step} s; {MachineLoad.Describe()}");
+        // Warm-up (JIT, tiered compilation): every case once, not counted.
+        foreach (Layout layout in new[] { Layout.EqualDensity, Layout.Ring })
+        {
+            foreach (int n in new[] { Small, Large }) Measure(content, n, layout, warm, timed / 2);
+        }
+        var results = new Dictionary<(Layout, int), List<Result>>();
+        foreach (Layout layout in new[] { Layout.EqualDensity, Layout.Ring })
+        {
+            results[(layout, Small)] = new();
+            results[(layout, Large)] = new();
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (Layout layout in new[] { Layout.EqualDensity, Layout.Ring })
+            {
+                // Alternate which count goes first, so a drift in the machine's load falls on both.
+                int[] order = round % 2 == 0 ? [Small, Large] : [Large, Small];
+                foreach (int n in order)
+                {
+                    Result r = Measure(content, n, layout, warm, timed);
+                    results[(layout, n)].Add(r);
+                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake): physics {r.PhysicsMs,7:F3} ms/step (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms; {MachineLoad.Describe()}");
+                }
+            }
+        }
+        Console.WriteLine();
+        Console.WriteLine("layout         physics 1000/100  frame 1000/100  physics ms 100 / 1000   (medians of the rounds)");
+        foreach (Layout layout in new[] { Layout.EqualDensity, Layout.Ring })
+        {
+            List<Result> a = results[(layout, Small)], b = results[(layout, Large)];
+            double physics = MachineLoad.Median(a.Zip(b, (x, y) => y.PhysicsMs / x.PhysicsMs));
+            double frame = MachineLoad.Median(a.Zip(b, (x, y) => y.FrameMs / x.FrameMs));
+            Console.WriteLine($"{Name(layout),-13}  {physics,16:F2}  {frame,14:F2}  {MachineLoad.Median(a.Select(x => x.PhysicsMs)),8:F3} / {MachineLoad.Median(b.Select(x => x.PhysicsMs)),-8:F3}");
+        }
+        Console.WriteLine(MachineLoad.Describe());
+        return 0;
+    }
+
+    private enum Layout
+    {
+        EqualDensity,
+        Ring,
+    }
+
+    private static string Name(Layout l) => l == Layout.Ring ? "70-170 m ring" : "equal density";
+
+    private readonly record struct Result(int Placed, int Bodies, int Awake, double PhysicsMs, double FrameMs, PhysicsTimings Split);
+
+    private static Result Measure(string content, int creatures, Layout layout, int warm, int timed)
+    {
+        StaticData.Reset();
+        using var engine = new Engine(new EngineOptions { Seed = 1, ContentRoot = content, Log = new Log(new MemoryLogSink()) });
+        engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true, Seed = 1 };
+        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = true });
+        engine.Scenes.Code.Register(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
+        engine.Scenes.LoadSceneNow(GameSceneBuilder.SceneName);
+        engine.RunFrames(5, Step);
+        BotController bot = BotController.Instance ?? throw new InvalidOperationException("the Game scene has no spawn controller");
+
+        float inner = bot.min_spawn_radius, outer = bot.max_spawn_radius; // the scene's own ring
+        if (layout == Layout.EqualDensity)
+        {
+            // The ring's area grows with the count: the same number of creatures per square metre as 100 in 70-170 m.
+            float area = ((outer * outer) - (inner * inner)) * creatures / Small;
+            outer = MathF.Sqrt((inner * inner) + area);
+        }
+        bot.min_spawn_radius = inner;
+        bot.max_spawn_radius = outer;
+        bot.destroy_radius_sqr = float.MaxValue;
+        int placed = bot.ObjectsSpawned.Count;
+        for (int tries = 0; placed < creatures && tries < creatures * 4; tries++)
+        {
+            if (bot.Spawn(bot.GetRndCreature(), DoNotdestroy: true) != null) placed = bot.ObjectsSpawned.Count;
+        }
+        bot.max_objects = placed;
+
+        GamePause pause = GamePause.Of(engine);
+        var frame = new Stopwatch();
+        double physics = 0;
+        double prepare = 0, world = 0, triggers = 0, contacts = 0;
+        int steps = 0;
+        for (int f = 0; f < warm + timed; f++)
+        {
+            // A screen that holds the game (the lose screen when a shark wins) would stop the physics: let it go.
+            foreach (string hold in pause.Holds.ToArray()) pause.Release(hold);
+            bool timedFrame = f >= warm;
+            if (timedFrame) frame.Start();
+            engine.Step(Step);
+            if (!timedFrame) continue;
+            frame.Stop();
+            steps++;
+            physics += engine.Physics.LastStepMilliseconds;
+            PhysicsTimings t = engine.Physics.LastTimings;
+            prepare += t.Prepare;
+            world += t.World;
+            triggers += t.Triggers;
+            contacts += t.Contacts;
+        }
+        return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, physics / steps,
+            frame.Elapsed.TotalMilliseconds / steps, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
+    }
+}
