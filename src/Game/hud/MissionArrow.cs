@@ -26,15 +26,8 @@ public class MissionArrow : Behaviour
         Transform? place = tasks?.Destination;
         if (place == null || !Objects.Alive(view)) return;
         Transform cam = view.Transform;
-        Vector3 to = place.Position - Transform.Position;
-        Vector3 ahead = cam.Forward with { Y = 0f };
-        if (ahead.LengthSquared() < 1e-6f) ahead = cam.Up with { Y = 0f };
-        if (ahead.LengthSquared() < 1e-6f) return;
-        ahead = Vector3.Normalize(ahead);
-        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
-        if (Vector3.Dot(right, cam.Right) < 0f) right = -right;
-        float a = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, ahead));
-        ScreenAngle = a * MathEx.Rad2Deg;
+        ScreenAngle = ViewProjection.CompassAngle(cam, Transform.Position, place.Position);
+        float a = ScreenAngle * MathEx.Deg2Rad;
         // The picture's up axis is the tip: turned in the camera's plane from the camera's up towards its right.
         Vector3 tip = (cam.Up * MathF.Cos(a)) + (cam.Right * MathF.Sin(a));
         Transform.Rotation = MathEx.LookRotation(cam.Forward, tip);

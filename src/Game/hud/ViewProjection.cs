@@ -48,4 +48,21 @@ public static class ViewProjection
         float s = MathF.Min(sx, sy);
         return float.IsPositiveInfinity(s) ? Vector2.Zero : p * s;
     }
+
+    /// <summary>
+    /// Where <paramref name="to"/> lies from <paramref name="from"/> seen from above the camera: degrees clockwise
+    /// from the camera's heading (0 ahead, 90 right, 180 behind).
+    /// </summary>
+    public static float CompassAngle(Transform camera, Vector3 from, Vector3 to)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Vector3 ahead = camera.Forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f) ahead = camera.Up with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f) return 0f;
+        ahead = Vector3.Normalize(ahead);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
+        if (Vector3.Dot(right, camera.Right) < 0f) right = -right;
+        Vector3 d = to - from;
+        return MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, ahead)) * MathEx.Rad2Deg;
+    }
 }

@@ -23,6 +23,27 @@ public partial class PlayerController
     /// <summary>Times <see cref="Death"/> ran in this scene.</summary>
     public int Deaths { get; private set; }
 
+    /// <summary>A bite landed: the creature bitten and the damage dealt.</summary>
+    public event Action<NPCBehaviour, float>? OnBite;
+
+    /// <summary>The player was hurt: the damage and the creature that bit (none for starvation).</summary>
+    public event Action<int, NPCBehaviour?>? OnHurt;
+
+    /// <summary>The living creature the bite would hit now: the enemy that came into reach last; null when none is in reach.</summary>
+    public NPCBehaviour? BiteTarget
+    {
+        get
+        {
+            for (int n = linked_ojects.Count - 1; n >= 0; n--)
+            {
+                IInterractable i = linked_ojects[n];
+                if (i.interractale_type != InterractableType.Enemy) continue;
+                return i.GetMB() is NPCBehaviour npc && !npc.Dead ? npc : null;
+            }
+            return null;
+        }
+    }
+
     /// <summary>A thing came into reach.</summary>
     public void Interractable_Enter(IInterractable i)
     {
@@ -77,6 +98,7 @@ public partial class PlayerController
         if (StaticData.PlayerLevel > CriticalBiteLevel && Engine.Random.Value < CriticalBiteChance) bite *= 2f;
         npc.TakeDamage(bite);
         OnAttackEnemy?.Invoke(npc);
+        OnBite?.Invoke(npc, bite);
     }
 
     /// <summary>Eats or drinks the first food in reach (eat/drink button).</summary>
@@ -126,6 +148,7 @@ public partial class PlayerController
         }
         if (damage_popup != null) damage_popup.Show();
         if (sender != null) OnAttackEnemy?.Invoke(sender);
+        OnHurt?.Invoke(dmg, sender);
     }
 
     /// <summary>

@@ -71,13 +71,34 @@ public sealed class CameraFollow : Behaviour
     // The target moves in physics steps, so a frame may see none, one or two of them: its speed is smoothed.
     private const float VelocitySharpness = 6f;
 
+    // A short shake (a bite landing, being bitten): its size, its length and how much of it is left.
+    private float shakeAmplitude;
+    private float shakeTime;
+    private float shakeLeft;
+
     /// <summary>How far from the pivot the camera is this frame (less than its free place when something is in the way).</summary>
     public float Boom => boom;
 
     /// <summary>The camera was pulled in front of an obstacle this frame.</summary>
     public bool Obstructed { get; private set; }
 
+    /// <summary>The camera shakes this frame.</summary>
+    public bool Shaking => shakeLeft > 0f;
+
     protected override void Start() => Snap();
+
+    /// <summary>
+    /// Shakes the view for <paramref name="seconds"/>, up to <paramref name="amplitude"/> metres across the picture and
+    /// dying away; a weaker shake does not cut a stronger one short.
+    /// </summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (seconds <= 0f || amplitude <= 0f) return;
+        if (shakeLeft > 0f && shakeAmplitude * (shakeLeft / shakeTime) > amplitude) return;
+        shakeAmplitude = amplitude;
+        shakeTime = seconds;
+        shakeLeft = seconds;
+    }
 
     /// <summary>Puts the camera at its place at once (scene start, teleports).</summary>
     public void Snap()
@@ -108,7 +129,9 @@ public sealed class CameraFollow : Behaviour
         Vector3 p = Vector3.Lerp(free, desired, kp);
         p.Y = SurfaceSide(free.Y + ((desired.Y - free.Y) * kh));
         free = p;
-        Transform.Position = Place(dt);
+        // A shake never takes the lens into the waves.
+        Vector3 at = Place(dt) + ShakeOffset(dt);
+        Transform.Position = at with { Y = SurfaceSide(at.Y) };
 
         Vector3 dir = look - Transform.Position;
         if (dir.LengthSquared() < 1e-6f) return;
@@ -117,6 +140,16 @@ public sealed class CameraFollow : Behaviour
     }
 
     private static float Ease(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
+
+    /// <summary>This frame's shake across the picture: two fast waves of different rates, dying away (no randomness).</summary>
+    private Vector3 ShakeOffset(float dt)
+    {
+        if (shakeLeft <= 0f) return Vector3.Zero;
+        shakeLeft = MathF.Max(0f, shakeLeft - dt);
+        float t = shakeTime - shakeLeft;
+        float a = shakeAmplitude * (shakeLeft / shakeTime);
+        return (Transform.Right * (a * MathF.Sin(t * 97f))) + (Transform.Up * (a * MathF.Sin((t * 71f) + 1.3f)));
+    }
 
     /// <summary>
     /// How far ahead of its place the camera aims: the target's velocity over the ease rate, which is how far an

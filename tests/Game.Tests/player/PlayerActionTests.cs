@@ -295,4 +295,30 @@ public class PlayerActionTests
         Assert.Equal(91, rig.Health);
         Assert.Equal(1, rig.Flash.Shows);
     }
+
+    [Fact]
+    public void BiteTarget_EnemiesComeAndGo_IsTheOneTheBiteHitsAndABiteThatLandsIsHeard()
+    {
+        using var rig = new PlayerRig();
+        // Out of the reach trigger: the test moves them in and out of reach itself.
+        PlayerRig.Target orca = rig.AddTarget("Orca", Far);
+        PlayerRig.Target shark = rig.AddTarget("Shark", Far);
+        var bites = new List<(NPCBehaviour, float)>();
+        rig.Player.OnBite += (n, d) => bites.Add((n, d));
+        rig.Steps(2);
+        Assert.Null(rig.Player.BiteTarget);
+
+        rig.Player.Interractable_Enter(orca);
+        rig.Player.Interractable_Enter(shark);
+        Assert.Same(shark, rig.Player.BiteTarget);
+        rig.Player.Attack();
+
+        rig.Player.Interractable_Exit(shark);
+        Assert.Same(orca, rig.Player.BiteTarget);
+        rig.Player.Interractable_Exit(orca);
+        rig.Player.Attack();
+
+        Assert.Null(rig.Player.BiteTarget);
+        Assert.Equal([(shark, 5.5f)], bites);
+    }
 }

@@ -65,4 +65,52 @@ public class CameraFollowTests
         // 20 m behind a target doing 30 m/s; a plain exponential follow at rate 6 would trail 5 m more.
         Assert.Equal(target.Position.Z - 20f, follow.Transform.Position.Z, 0);
     }
+
+    [Fact]
+    public void Shake_BiteLands_ViewShakesALittleThenIsBackAtRest()
+    {
+        using var t = new GameTestScene();
+        var (follow, _) = Rig(t);
+        t.StepSeconds(1f);
+        Vector3 rest = follow.Transform.Position;
+
+        follow.Shake(0.5f, 0.3f);
+        follow.Shake(0.1f, 1f);
+        float most = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            t.Step();
+            most = MathF.Max(most, Vector3.Distance(follow.Transform.Position, rest));
+        }
+        Assert.InRange(most, 0.05f, 0.5f * MathF.Sqrt(2f));
+        Assert.True(follow.Shaking, "the weaker shake did not replace the stronger one early");
+
+        t.StepSeconds(0.3f);
+        Assert.False(follow.Shaking);
+        Assert.Equal(0f, Vector3.Distance(follow.Transform.Position, rest), 3);
+    }
+
+    [Fact]
+    public void Shake_JustUnderTheSurface_LensStaysOutOfTheWaves()
+    {
+        using var t = new GameTestScene();
+        var (follow, _) = Rig(t);
+        Transform surface = t.Create("Surface").Transform;
+        surface.Position = new Vector3(0f, 10f, 0f);
+        follow.surface = surface;
+        // The target 1 m under the surface: the camera's place is held 1.5 m under it.
+        follow.target!.Position = new Vector3(0f, 9f, 0f);
+        t.StepSeconds(1f);
+
+        follow.Shake(1f, 0.5f);
+        float highest = float.NegativeInfinity, lowest = float.PositiveInfinity;
+        for (int i = 0; i < 30; i++)
+        {
+            t.Step();
+            highest = MathF.Max(highest, follow.Transform.Position.Y);
+            lowest = MathF.Min(lowest, follow.Transform.Position.Y);
+        }
+        Assert.True(highest <= 8.5f + 1e-3f, $"the lens rose to {highest:0.00}, {10f - highest:0.00} m under the surface");
+        Assert.True(lowest < 8.2f, "the shake still moves the view down, away from the surface");
+    }
 }

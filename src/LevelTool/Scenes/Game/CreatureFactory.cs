@@ -20,8 +20,15 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// </summary>
 internal static class CreatureFactory
 {
-    /// <summary>Width of a health bar in world metres (whatever the creature's scale).</summary>
-    public const float BarWidth = 3f;
+    /// <summary>A health bar is this share of its creature's length wide, within <see cref="MinBarWidth"/>–<see cref="MaxBarWidth"/> world metres.</summary>
+    public const float BarShare = 0.7f;
+
+    public const float MinBarWidth = 1.8f;
+
+    public const float MaxBarWidth = 6f;
+
+    /// <summary>Gap between the top of the creature and its bar, world metres.</summary>
+    public const float BarGap = 0.5f;
 
     public static SceneObject Build(CreatureKind kind, Transform parent, AssetRegistry assets, string? name = null)
     {
@@ -65,7 +72,7 @@ internal static class CreatureFactory
         npc.anim_ref = relay;
         npc.head = head.Transform;
         npc.InteractableTrigger = sphere;
-        npc.indicator = HealthBar(o.Transform, kind, max.Y);
+        npc.indicator = HealthBar(o.Transform, kind, max.Y, size.Z * kind.Scale);
 
         if (kind.RidesSurface) o.AddComponent<SurfaceRider>().offset = kind.SurfaceOffset;
         return o;
@@ -104,15 +111,16 @@ internal static class CreatureFactory
     }
 
     /// <summary>
-    /// A bar above the creature: a dark back and a red fill. The bar turns its front (+z) to the camera, so its +x
-    /// end is on the viewer's left: the fill is pinned there and shrinks towards it.
+    /// A bar just over the creature's back, about as wide as the creature is long (so it reads as that creature's,
+    /// near or far): a dark back and a red fill. The bar turns its front (+z) to the camera, so its +x end is on the
+    /// viewer's left: the fill is pinned there and shrinks towards it.
     /// </summary>
-    private static HealthIndicator HealthBar(Transform creature, CreatureKind kind, float top)
+    private static HealthIndicator HealthBar(Transform creature, CreatureKind kind, float top, float length)
     {
-        float w = BarWidth / kind.Scale;
+        float w = Math.Clamp(length * BarShare, MinBarWidth, MaxBarWidth) / kind.Scale;
         float h = w * 0.12f;
         var bar = new SceneObject(GameChildNames.HealthBar, creature) { Layer = GameLayers.Creatures };
-        bar.Transform.LocalPosition = new Vector3(0f, top + (1.2f / kind.Scale), 0f);
+        bar.Transform.LocalPosition = new Vector3(0f, top + (BarGap / kind.Scale), 0f);
 
         var back = new SceneObject("Back", bar.Transform) { Layer = GameLayers.Creatures };
         SpriteRenderer b = back.AddComponent<SpriteRenderer>();

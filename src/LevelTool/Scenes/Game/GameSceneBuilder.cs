@@ -47,6 +47,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         GamePools.AimPopups(pool, player.Camera.Transform);
         ControllerParts controllers = ControllerSetup.Build(player, pool, spawner, hud, sea);
         MissionMarkerLayout.Build(hud, player, controllers.Tasks);
+        FightCuesLayout.Build(hud, player);
         SetObjActiveOnLevel missions = MissionsSetup.Build(engine, terrain, controllers.Tasks, pool);
         AllyParts allies = new AlliesLayout(terrain).Build(engine.Assets, controllers.Main);
 
