@@ -151,6 +151,9 @@ public static class RecordingFile
         {
             RecordedFrame f = frames[i];
             int changed = Changes(prev, seconds, f);
+            // A run repeats a frame already written, so the first frame is always written out, also when it is
+            // the empty frame the reader starts from (a window's first frame: no time passed, nothing pressed).
+            if (i == 0) changed |= Seconds;
             if (changed == 0)
             {
                 int run = 1;

@@ -77,6 +77,25 @@ public sealed class ReplayRunTests
         Assert.Equal(headless, window);
     }
 
+    [WindowFact]
+    public void WindowRun_RecordedThenReplayedHeadlessAndInTheWindow_EndsWithTheRecordedStateHash()
+    {
+        // Nobody touches the window: its first frame has no time step and nothing held, like the empty frame a
+        // recording starts from.
+        using var tmp = new TempFolder();
+        string rec = tmp.File("window.dmrec"), summary = tmp.File("window-run.json");
+        DeepmawProcess.SkipTutorial(tmp.Path);
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "Game", "--mission", "2", "--seed", "5", "--frames", $"{Frames}", "--record", rec, "--summary", summary);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        string recorded = Summary(summary).GetProperty("stateHash").GetString()!;
+
+        Assert.Equal(recorded, Replay(tmp, rec, window: false, "headless-a"));
+        Assert.Equal(recorded, Replay(tmp, rec, window: false, "headless-b"));
+        Assert.Equal(recorded, Replay(tmp, rec, window: true, "window-a"));
+        Assert.Equal(recorded, Replay(tmp, rec, window: true, "window-b"));
+    }
+
     public enum Bad
     {
         NotARecording,

@@ -91,6 +91,25 @@ public class RecordingFileTests
     }
 
     [Fact]
+    public void RecordingStartingWithAnIdleWindowFrame_RoundTrips()
+    {
+        // A window's first frame: no time has passed yet and nothing is held, the same as a fresh input frame;
+        // then two idle frames of that frame again and one of 1/60 s.
+        var frames = new List<RecordedFrame>
+        {
+            new(0f, new InputFrame()),
+            new(0f, new InputFrame()),
+            new(0f, new InputFrame()),
+            new(1f / 60f, new InputFrame()),
+        };
+
+        InputRecording back = RecordingFile.Read(Bytes(new InputRecording(new RecordingHeader(), frames)));
+
+        Assert.Equal([0f, 0f, 0f, 1f / 60f], back.Frames.Select(f => f.Seconds));
+        Assert.All(back.Frames, f => Assert.Empty(f.Input.Keys));
+    }
+
+    [Fact]
     public void TenMinutesOfPlay_StaysWellUnderAMegabyte()
     {
         // 36,000 frames at 60 fps; the keys change every 10 frames and the pointer moves every frame.
