@@ -9,14 +9,16 @@ namespace Deepmaw.Platform.Recording;
 /// <summary>
 /// The recording file: the 8 bytes "DMWREC\r\n", a 2-byte format version, the payload's length (4 bytes), the
 /// payload and its SHA-256. The payload is the header and then the frames, each stored as what changed since the
-/// frame before (a run of unchanged frames is one record), with variable-length integers; a ten-minute run of play
-/// takes a few tens of kilobytes. Reading checks everything: a foreign, cut-short, damaged or newer file, and any
-/// value out of its range, is a <see cref="RecordingFormatException"/> with a message saying which.
+/// frame before (a run of unchanged frames is one record; each stick axis and trigger on its own), with
+/// variable-length integers; ten game minutes of the autopilot's stick work take 70–140 kB headless, and a window's
+/// own frame steps add 5 bytes a frame. Reading checks everything: a foreign, cut-short, damaged or
+/// newer file, and any value out of its range, is a <see cref="RecordingFormatException"/> with a message saying
+/// which. Files of format 1 (both sticks and both triggers stored together) are still read.
 /// </summary>
 public static class RecordingFile
 {
     /// <summary>The format this build writes and the newest it reads.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>Longest recording read: a day of frames at 120 fps.</summary>
     public const int MaxFrames = 120 * 60 * 60 * 24;
@@ -32,18 +34,27 @@ public static class RecordingFile
 
     private const int HashBytes = 32;
 
-    // What a frame record holds, as bits of its leading number.
+    // What a frame record holds, as bits of its leading number; the most frequent changes have the low bits, so
+    // that their number takes one byte. The values follow in this order: seconds, keys, pointer position, pointer
+    // buttons, scroll, gamepad, left stick x and y, right stick x and y, left and right trigger, window.
     private const int Repeat = 1 << 0;
     private const int Seconds = 1 << 1;
     private const int Keys = 1 << 2;
-    private const int PointerPosition = 1 << 3;
-    private const int PointerButtons = 1 << 4;
-    private const int Scroll = 1 << 5;
-    private const int Gamepad = 1 << 6;
-    private const int Sticks = 1 << 7;
-    private const int Triggers = 1 << 8;
-    private const int Window = 1 << 9;
-    private const int KnownBits = (1 << 10) - 1;
+    private const int LeftStickX = 1 << 3;
+    private const int LeftStickY = 1 << 4;
+    private const int RightStickX = 1 << 5;
+    private const int RightStickY = 1 << 6;
+    private const int LeftTrigger = 1 << 7;
+    private const int RightTrigger = 1 << 8;
+    private const int PointerPosition = 1 << 9;
+    private const int PointerButtons = 1 << 10;
+    private const int Scroll = 1 << 11;
+    private const int Gamepad = 1 << 12;
+    private const int Window = 1 << 13;
+    private const int KnownBits = (1 << 14) - 1;
+
+    // Format 1 had other bits, with both sticks and both triggers under one bit each (the values in the same order).
+    private const int KnownBitsFormat1 = (1 << 10) - 1;
 
     public static void Write(string path, InputRecording recording)
     {
@@ -101,7 +112,7 @@ public static class RecordingFile
         if (!SHA256.HashData(payload).AsSpan().SequenceEqual(file.Slice(at + length, HashBytes))) throw new RecordingFormatException("the recording is damaged (its checksum does not match)");
         try
         {
-            return Parse(payload.ToArray());
+            return Parse(payload.ToArray(), version);
         }
         catch (EndOfStreamException e)
         {
@@ -175,16 +186,12 @@ public static class RecordingFile
                 w.Write(c.GamepadConnected);
                 WriteToggles(w, prev.GamepadButtons, c.GamepadButtons);
             }
-            if ((changed & Sticks) != 0)
-            {
-                WriteVector(w, c.LeftStick);
-                WriteVector(w, c.RightStick);
-            }
-            if ((changed & Triggers) != 0)
-            {
-                w.Write(c.LeftTrigger);
-                w.Write(c.RightTrigger);
-            }
+            if ((changed & LeftStickX) != 0) w.Write(c.LeftStick.X);
+            if ((changed & LeftStickY) != 0) w.Write(c.LeftStick.Y);
+            if ((changed & RightStickX) != 0) w.Write(c.RightStick.X);
+            if ((changed & RightStickY) != 0) w.Write(c.RightStick.Y);
+            if ((changed & LeftTrigger) != 0) w.Write(c.LeftTrigger);
+            if ((changed & RightTrigger) != 0) w.Write(c.RightTrigger);
             if ((changed & Window) != 0)
             {
                 WriteVarInt(w, c.WindowWidth);
@@ -206,13 +213,17 @@ public static class RecordingFile
         if (PointerMask(prev) != PointerMask(c)) bits |= PointerButtons;
         if (!Same(prev.Scroll, c.Scroll)) bits |= Scroll;
         if (prev.GamepadConnected != c.GamepadConnected || !prev.GamepadButtons.SetEquals(c.GamepadButtons)) bits |= Gamepad;
-        if (!Same(prev.LeftStick, c.LeftStick) || !Same(prev.RightStick, c.RightStick)) bits |= Sticks;
-        if (!Same(prev.LeftTrigger, c.LeftTrigger) || !Same(prev.RightTrigger, c.RightTrigger)) bits |= Triggers;
+        if (!Same(prev.LeftStick.X, c.LeftStick.X)) bits |= LeftStickX;
+        if (!Same(prev.LeftStick.Y, c.LeftStick.Y)) bits |= LeftStickY;
+        if (!Same(prev.RightStick.X, c.RightStick.X)) bits |= RightStickX;
+        if (!Same(prev.RightStick.Y, c.RightStick.Y)) bits |= RightStickY;
+        if (!Same(prev.LeftTrigger, c.LeftTrigger)) bits |= LeftTrigger;
+        if (!Same(prev.RightTrigger, c.RightTrigger)) bits |= RightTrigger;
         if (prev.WindowWidth != c.WindowWidth || prev.WindowHeight != c.WindowHeight) bits |= Window;
         return bits;
     }
 
-    private static InputRecording Parse(byte[] payload)
+    private static InputRecording Parse(byte[] payload, int version)
     {
         using var r = new BinaryReader(new MemoryStream(payload), Encoding.UTF8);
         int seed = ReadVarInt(r);
@@ -244,7 +255,7 @@ public static class RecordingFile
         }
         int frameCount = ReadCount(r, MaxFrames, "frames");
         var frames = new List<RecordedFrame>(frameCount);
-        ReadFrames(r, frameCount, frames);
+        ReadFrames(r, frameCount, frames, version);
         if (r.BaseStream.Position != r.BaseStream.Length) throw Bad("it has data after its last frame");
         var header = new RecordingHeader
         {
@@ -261,10 +272,11 @@ public static class RecordingFile
         return new InputRecording(header, frames);
     }
 
-    private static void ReadFrames(BinaryReader r, int count, List<RecordedFrame> frames)
+    private static void ReadFrames(BinaryReader r, int count, List<RecordedFrame> frames, int version)
     {
         float seconds = 0f;
         var cur = new InputFrame();
+        int known = version == 1 ? KnownBitsFormat1 : KnownBits;
         while (frames.Count < count)
         {
             int bits = ReadVarInt(r);
@@ -276,7 +288,8 @@ public static class RecordingFile
                 for (int k = 0; k < run; k++) frames.Add(new RecordedFrame(seconds, Copy(cur)));
                 continue;
             }
-            if (bits <= 0 || (bits & ~KnownBits) != 0 || (bits & Repeat) != 0) throw Bad($"frame {frames.Count + 1} has unknown content ({bits})");
+            if (bits <= 0 || (bits & ~known) != 0 || (bits & Repeat) != 0) throw Bad($"frame {frames.Count + 1} has unknown content ({bits})");
+            if (version == 1) bits = FromFormat1(bits);
             if ((bits & Seconds) != 0)
             {
                 seconds = r.ReadSingle();
@@ -296,16 +309,12 @@ public static class RecordingFile
                 cur.GamepadConnected = ReadBool(r, "gamepad flag");
                 ReadToggles(r, cur.GamepadButtons, b => Enum.IsDefined(b) && b != GamepadButton.None, "gamepad button");
             }
-            if ((bits & Sticks) != 0)
-            {
-                cur.LeftStick = ReadVector(r, "left stick", 1f);
-                cur.RightStick = ReadVector(r, "right stick", 1f);
-            }
-            if ((bits & Triggers) != 0)
-            {
-                cur.LeftTrigger = ReadUnit(r, "left trigger");
-                cur.RightTrigger = ReadUnit(r, "right trigger");
-            }
+            if ((bits & LeftStickX) != 0) cur.LeftStick = cur.LeftStick with { X = ReadAxis(r, "left stick") };
+            if ((bits & LeftStickY) != 0) cur.LeftStick = cur.LeftStick with { Y = ReadAxis(r, "left stick") };
+            if ((bits & RightStickX) != 0) cur.RightStick = cur.RightStick with { X = ReadAxis(r, "right stick") };
+            if ((bits & RightStickY) != 0) cur.RightStick = cur.RightStick with { Y = ReadAxis(r, "right stick") };
+            if ((bits & LeftTrigger) != 0) cur.LeftTrigger = ReadUnit(r, "left trigger");
+            if ((bits & RightTrigger) != 0) cur.RightTrigger = ReadUnit(r, "right trigger");
             if ((bits & Window) != 0)
             {
                 int w = ReadVarInt(r), h = ReadVarInt(r);
@@ -315,6 +324,20 @@ public static class RecordingFile
             }
             frames.Add(new RecordedFrame(seconds, Copy(cur)));
         }
+    }
+
+    /// <summary>A frame record's bits of format 1 in this format's bits (the values follow in the same order).</summary>
+    private static int FromFormat1(int old)
+    {
+        int bits = old & 0b111; // repeat, seconds, keys
+        if ((old & (1 << 3)) != 0) bits |= PointerPosition;
+        if ((old & (1 << 4)) != 0) bits |= PointerButtons;
+        if ((old & (1 << 5)) != 0) bits |= Scroll;
+        if ((old & (1 << 6)) != 0) bits |= Gamepad;
+        if ((old & (1 << 7)) != 0) bits |= LeftStickX | LeftStickY | RightStickX | RightStickY;
+        if ((old & (1 << 8)) != 0) bits |= LeftTrigger | RightTrigger;
+        if ((old & (1 << 9)) != 0) bits |= Window;
+        return bits;
     }
 
     private static InputFrame Copy(InputFrame f)
@@ -374,6 +397,13 @@ public static class RecordingFile
         float x = r.ReadSingle(), y = r.ReadSingle();
         if (!float.IsFinite(x) || !float.IsFinite(y) || MathF.Abs(x) > limit || MathF.Abs(y) > limit) throw Bad($"its {what} ({x}, {y}) is out of range");
         return new Vector2(x, y);
+    }
+
+    private static float ReadAxis(BinaryReader r, string what)
+    {
+        float v = r.ReadSingle();
+        if (!(v >= -1f && v <= 1f)) throw Bad($"its {what} ({v}) is out of range");
+        return v;
     }
 
     private static float ReadUnit(BinaryReader r, string what)

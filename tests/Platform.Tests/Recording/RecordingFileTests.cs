@@ -110,6 +110,71 @@ public class RecordingFileTests
     }
 
     [Fact]
+    public void StickAxesAndTriggersChangingOneAtATime_RoundTripWithAFewBytesEach()
+    {
+        // A pad player's steering: every frame one axis or trigger moves and the rest stay where they were.
+        var frames = new List<RecordedFrame>();
+        var f = new InputFrame { GamepadConnected = true };
+        for (int i = 0; i < 600; i++)
+        {
+            float v = ((i % 41) - 20) / 20f;
+            switch (i % 6)
+            {
+                case 0: f.LeftStick = f.LeftStick with { X = v }; break;
+                case 1: f.LeftStick = f.LeftStick with { Y = v }; break;
+                case 2: f.RightStick = f.RightStick with { X = v }; break;
+                case 3: f.RightStick = f.RightStick with { Y = v }; break;
+                case 4: f.LeftTrigger = MathF.Abs(v); break;
+                default: f.RightTrigger = MathF.Abs(v) / 2f; break;
+            }
+            var copy = new InputFrame();
+            copy.CopyFrom(f);
+            frames.Add(new RecordedFrame(1f / 60f, copy));
+        }
+
+        byte[] file = Bytes(new InputRecording(new RecordingHeader(), frames));
+        InputRecording back = RecordingFile.Read(file);
+
+        for (int i = 0; i < frames.Count; i++)
+        {
+            InputFrame a = frames[i].Input, b = back.Frames[i].Input;
+            Assert.True((a.LeftStick, a.RightStick, a.LeftTrigger, a.RightTrigger) == (b.LeftStick, b.RightStick, b.LeftTrigger, b.RightTrigger), $"frame {i}");
+        }
+        // A 4-byte value and the byte or two saying what it is, per frame; the rest is the head, checksum and header.
+        Assert.InRange(file.Length, 1, (600 * 6) + 100);
+    }
+
+    // A recording written by the format-1 writer: seed 7, Game, mission 12, 1280x720, unattended, 24 Dec 2026
+    // 06:00 UTC at UTC+1, "TutorialCompleted" 1; frames: W and the left stick at (0.5, -0.25) twice; the left stick
+    // to (0.5, 0.75), the right stick to (0, -1), triggers 0.25 and 0.5; 20 ms with J and pad A too; 20 ms of only
+    // the pointer at (10, 20) with its first button held, in an 800x600 window.
+    private const string Format1File =
+        "444d575245430d0a0100980000000e0847616d6501188014a00b0100300b258361df087802225475746f7269616c436f6d70"
+        + "6c6574656400020a8c028988883c022e0000003f000080be0000000000000000020280060000003f0000403f000000000000"
+        + "80bf0000803e0000003f8c010ad7a33c0214010202b80f04142e000020410000a04101000202000000000000000000000000"
+        + "000000000000000000000000c00cb009325a215820a78ca3e43e9babad91def13a410ff9dc3e662ce67d888478a32027";
+
+    [Fact]
+    public void Format1File_IsStillReadFrameForFrame()
+    {
+        InputRecording r = RecordingFile.Read(Convert.FromHexString(Format1File));
+
+        Assert.Equal((7, "Game", (int?)12, 1280, 720, true), (r.Header.Seed, r.Header.Scene, r.Header.Mission, r.Header.WindowWidth, r.Header.WindowHeight, r.Header.Unattended));
+        Assert.Equal(new DateTime(2026, 12, 24, 6, 0, 0, DateTimeKind.Utc), r.Header.StartUtc);
+        Assert.Equal(60, r.Header.UtcOffsetMinutes);
+        Assert.Equal([new("TutorialCompleted", PreferenceValue.Of(1))], r.Header.Prefs);
+        Assert.Equal([1f / 60f, 1f / 60f, 1f / 60f, 0.02f, 0.02f], r.Frames.Select(f => f.Seconds));
+        Assert.Equal([new Vector2(0.5f, -0.25f), new Vector2(0.5f, -0.25f), new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.75f), Vector2.Zero], r.Frames.Select(f => f.Input.LeftStick));
+        Assert.Equal([Vector2.Zero, Vector2.Zero, new Vector2(0f, -1f), new Vector2(0f, -1f), Vector2.Zero], r.Frames.Select(f => f.Input.RightStick));
+        Assert.Equal([0f, 0f, 0.25f, 0.25f, 0f], r.Frames.Select(f => f.Input.LeftTrigger));
+        Assert.Equal([0f, 0f, 0.5f, 0.5f, 0f], r.Frames.Select(f => f.Input.RightTrigger));
+        Assert.Equal([[Key.W], [Key.W], [Key.W], [Key.J, Key.W], []], r.Frames.Select(f => f.Input.Keys.Order().ToArray()));
+        Assert.Equal([false, false, false, true, false], r.Frames.Select(f => f.Input.GamepadButtons.Contains(GamepadButton.A)));
+        InputFrame last = r.Frames[4].Input;
+        Assert.Equal((new Vector2(10f, 20f), true, 800, 600), (last.PointerPosition, last.IsPointerButtonHeld(0), last.WindowWidth, last.WindowHeight));
+    }
+
+    [Fact]
     public void TenMinutesOfPlay_StaysWellUnderAMegabyte()
     {
         // 36,000 frames at 60 fps; the keys change every 10 frames and the pointer moves every frame.
