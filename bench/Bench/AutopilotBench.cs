@@ -12,12 +12,21 @@ namespace Deepmaw.Bench;
 /// <summary>
 /// What the autopilot's own thinking costs next to a whole headless frame: the Game scene (built by the level tool's
 /// builder) played by the autopilot for ten game minutes (two with "quick") on a few missions and in free play; the
-/// time inside the autopilot's input poll (looking, planning, steering) against the time of the whole frame.
-/// Run: deepmaw-bench autopilot [quick]
+/// time inside the autopilot's input poll (looking, planning, steering) against the time of the whole frame, both
+/// measured in the same frames. Several rounds (3, 1 with "quick"); the table gives the medians of the rounds, with
+/// the machine's load.
+/// Run: deepmaw-bench autopilot [quick] [rounds=N]
 /// </summary>
 public static class AutopilotBench
 {
     private const float Frame = 1f / 60f;
+
+    private static readonly int[] Missions = [0, 5, 14, 25, 37];
+
+    private sealed record Result(int Frames, double FrameMs, double PilotMs, double WorstPollMs, long Looks, bool Completed)
+    {
+        public double Share => PilotMs / FrameMs;
+    }
 
     public static int Run(string[] args)
     {
@@ -29,13 +38,31 @@ public static class AutopilotBench
             return 2;
         }
         int frames = (quick ? 2 : 10) * 60 * 60;
-        Play(content, mission: 5, frames: 600, print: false); // warm-up (JIT)
-        Console.WriteLine("mission  frames  frame ms mean  autopilot ms mean  share  worst poll ms  looks  completed");
-        foreach (int mission in new[] { 0, 5, 14, 25, 37 }) Play(content, mission, frames, print: true);
+        int rounds = Args.Int(args, "rounds", quick ? 1 : 3);
+        Console.WriteLine($"autopilot: {rounds} rounds of missions {string.Join(", ", Missions)} (0 = free play), up to {frames} frames of {Frame:0.####} s each; {MachineLoad.Describe()}");
+        Play(content, mission: 5, frames: 600); // warm-up (JIT)
+        var results = Missions.ToDictionary(m => m, _ => new List<Result>());
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (int mission in Missions)
+            {
+                Result r = Play(content, mission, frames);
+                results[mission].Add(r);
+                Console.WriteLine($"  round {round + 1} mission {mission,2}: {r.Frames} frames, frame {r.FrameMs:0.000} ms, autopilot {r.PilotMs:0.0000} ms ({r.Share:P1}); {MachineLoad.Describe()}");
+            }
+        }
+        Console.WriteLine("mission  frames  frame ms  autopilot ms  share  worst poll ms  looks  completed   (medians of the rounds; worst of all)");
+        foreach (int mission in Missions)
+        {
+            List<Result> rs = results[mission];
+            Result first = rs[0];
+            Console.WriteLine($"{mission,7}  {first.Frames,6}  {MachineLoad.Median(rs.Select(r => r.FrameMs)),8:0.000}  {MachineLoad.Median(rs.Select(r => r.PilotMs)),12:0.0000}  {MachineLoad.Median(rs.Select(r => r.Share)),5:P1}  {rs.Max(r => r.WorstPollMs),13:0.000}  {first.Looks,5}  {(rs.All(r => r.Completed) ? "yes" : "no")}");
+        }
+        Console.WriteLine($"all: autopilot {MachineLoad.Median(results.Values.SelectMany(v => v).Select(r => r.Share)):P1} of a headless frame (median of every game); {MachineLoad.Describe()}");
         return 0;
     }
 
-    private static void Play(string content, int mission, int frames, bool print)
+    private static Result Play(string content, int mission, int frames)
     {
         StaticData.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, ContentRoot = content, Log = new Log(new MemoryLogSink()) });
@@ -55,11 +82,8 @@ public static class AutopilotBench
             clock.Stop();
             if (mission > 0 && done.Entries.Count > 0) break;
         }
-        if (!print) return;
         int n = (int)timed.Polls;
-        double frameMs = clock.Elapsed.TotalMilliseconds / n;
-        double pilotMs = timed.Elapsed.TotalMilliseconds / n;
-        Console.WriteLine($"{mission,7}  {n,6}  {frameMs,13:0.000}  {pilotMs,17:0.0000}  {pilotMs / frameMs,5:P1}  {timed.Worst.TotalMilliseconds,13:0.000}  {pilot.Tally.Looks,5}  {(done.Entries.Count > 0 ? "yes" : "no")}");
+        return new Result(n, clock.Elapsed.TotalMilliseconds / n, timed.Elapsed.TotalMilliseconds / n, timed.Worst.TotalMilliseconds, pilot.Tally.Looks, done.Entries.Count > 0);
     }
 
     /// <summary>Times the autopilot's poll.</summary>

@@ -9,7 +9,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "autopilot") return AutopilotBench.Run(args);
         if (args.Length > 0 && args[0] == "saves") return SaveBench.Run(args);
         if (args.Length > 0 && args[0] == "scale") return ScaleBench.Run(args);
-        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick] | saves | scale [quick] [rounds=N]");
+        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick] [rounds=N] | saves | scale [quick] [rounds=N]");
         return 2;
     }
 }
