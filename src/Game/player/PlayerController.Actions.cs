@@ -23,6 +23,12 @@ public partial class PlayerController
     /// <summary>Times <see cref="Death"/> ran in this scene.</summary>
     public int Deaths { get; private set; }
 
+    /// <summary>What ended the last life (<see cref="DeathCause.None"/> while alive).</summary>
+    public DeathCause Cause { get; private set; }
+
+    /// <summary>The kind (first mission key) of the creature whose bite ended the last life, else "".</summary>
+    public string Killer { get; private set; } = "";
+
     /// <summary>A bite landed: the creature bitten and the damage dealt.</summary>
     public event Action<NPCBehaviour, float>? OnBite;
 
@@ -144,11 +150,27 @@ public partial class PlayerController
         if (stats != null)
         {
             stats[StatType.health] = stats[StatType.health] - dmg;
-            if (stats[StatType.health] <= 0) Death();
+            if (stats[StatType.health] <= 0)
+            {
+                // The first blow that killed is the cause; later ones (on a player already dead) change nothing.
+                if (Cause == DeathCause.None)
+                {
+                    Cause = sender != null ? DeathCause.Bitten : DeathCause.Starved;
+                    Killer = sender != null && sender.task_keys.Length > 0 ? sender.task_keys[0] : "";
+                }
+                Death();
+            }
         }
         if (damage_popup != null) damage_popup.Show();
         if (sender != null) OnAttackEnemy?.Invoke(sender);
         OnHurt?.Invoke(dmg, sender);
+    }
+
+    /// <summary>A leap ended on land: the stranded player dies.</summary>
+    private void Strand()
+    {
+        if (Cause == DeathCause.None) Cause = DeathCause.Stranded;
+        Death();
     }
 
     /// <summary>

@@ -151,7 +151,7 @@ public partial class PlayerController
         {
             // Stranded out of the water (on land): it cannot swim any more and dies shortly after.
             yield return new WaitForSeconds(StrandedDeathDelay);
-            Death();
+            Strand();
             yield break;
         }
         jumping = false;

@@ -19,7 +19,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The layout size the designers work in (canvas units).</summary>
     public Vector2 ReferenceResolution = new(1920f, 1080f);
 
-    /// <summary>0 = fit the reference width to the window, 1 = fit the height; between blends logarithmically.</summary>
+    /// <summary>With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 = fit the reference width to the window, 1 = fit the height; between blends logarithmically.</summary>
     public float MatchWidthOrHeight;
 
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
@@ -68,6 +68,7 @@ public sealed class Canvas : Behaviour
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale;
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || window.X <= 0f || window.Y <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(window.X / ReferenceResolution.X, window.Y / ReferenceResolution.Y) * Engine.Ui.Scale;
         float logW = MathF.Log2(window.X / ReferenceResolution.X);
         float logH = MathF.Log2(window.Y / ReferenceResolution.Y);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

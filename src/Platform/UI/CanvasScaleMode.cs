@@ -7,4 +7,10 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>The reference resolution is fitted to the window, blending width and height by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
     ScaleWithScreenSize,
+    /// <summary>
+    /// The reference resolution fits inside the window (the smaller of the width and the height ratio), so the canvas
+    /// is at least the reference size both ways: a wider or a narrower window adds room between the edges instead of
+    /// squeezing a layout made for the reference shape.
+    /// </summary>
+    Expand,
 }

@@ -321,4 +321,26 @@ public class PlayerActionTests
         Assert.Null(rig.Player.BiteTarget);
         Assert.Equal([(shark, 5.5f)], bites);
     }
+
+    [Theory]
+    [InlineData(true, DeathCause.Bitten, "Shark")]
+    [InlineData(false, DeathCause.Starved, "")]
+    public void TakeDamege_LastHealth_RecordsWhatKilledThePlayerAndLaterBlowsKeepIt(bool bitten, DeathCause cause, string killer)
+    {
+        using var rig = new PlayerRig();
+        PlayerRig.Target shark = rig.AddTarget("Shark", Far);
+        shark.task_keys = ["Shark", "Predator"];
+        var hurts = new List<(int, NPCBehaviour?)>();
+        rig.Player.OnHurt += (d, s) => hurts.Add((d, s));
+        rig.Stats[StatType.health] = 4;
+        Assert.Equal(DeathCause.None, rig.Player.Cause);
+
+        rig.Player.TakeDamege(5, bitten ? shark : null);
+        rig.Player.TakeDamege(5, bitten ? null : shark);
+
+        Assert.Equal(cause, rig.Player.Cause);
+        Assert.Equal(killer, rig.Player.Killer);
+        Assert.Equal(2, hurts.Count);
+        Assert.Equal(bitten ? shark : null, hurts[0].Item2);
+    }
 }

@@ -114,6 +114,8 @@ public class PlayerLeapTests
 
         rig.T.StepSeconds(0.2f, Frame);
         Assert.Equal(1, rig.Player.Deaths);
+        Assert.Equal(DeathCause.Stranded, rig.Player.Cause);
+        Assert.Equal("Stranded on land after a leap.", Deepmaw.Game.Screens.LooseScrin.Describe(rig.Player));
         Assert.True(rig.LoseScreen.ActiveSelf);
         Assert.Equal(0f, rig.T.Engine.Time.TimeScale);
         Assert.True(rig.Player.Jumping);

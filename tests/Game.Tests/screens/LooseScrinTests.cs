@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Screens;
 using Deepmaw.Game.Tests.Player;
@@ -57,5 +58,29 @@ public class LooseScrinTests
 
         Assert.Equal(0f, rig.T.Engine.Time.TimeScale);
         Assert.Contains(rig.T.Warnings, w => w.Contains("no lose screen", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Shark", "Killed by a shark.")]
+    [InlineData("Orca", "Killed by an orca.")]
+    [InlineData("", "Bitten to death.")]
+    [InlineData(null, "You starved: eat before the food bar runs out.")]
+    public void Describe_LastBlow_SaysWhatKilledThePlayer(string? biter, string text)
+    {
+        using var rig = new PlayerRig();
+        PlayerRig.Target? killer = null;
+        if (biter != null)
+        {
+            killer = rig.AddTarget("Biter", new Vector3(0f, 50f, 300f));
+            killer.task_keys = biter.Length > 0 ? [biter, "Predator"] : [];
+        }
+        rig.Steps(1);
+        Assert.Equal("", LooseScrin.Describe(rig.Player));
+
+        rig.Stats[Deepmaw.Game.Player.StatType.health] = 3;
+        rig.Player.TakeDamege(5, killer);
+
+        Assert.Equal(text, LooseScrin.Describe(rig.Player));
+        Assert.Equal("", LooseScrin.Describe(null));
     }
 }

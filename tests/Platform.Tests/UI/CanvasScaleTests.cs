@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Platform.Tests.UI;
 
@@ -18,5 +19,23 @@ public class CanvasScaleTests
         s.T.Step();
         Assert.Equal(pixelsPerUnit, s.Canvas.ScaleFactor, 3);
         Assert.Equal(pixelsPerUnit, s.Canvas.Transform.LocalScale.X, 3);
+    }
+
+    /// <summary>Expanding a 1920 × 1080 layout: the canvas is never smaller than that either way, whatever the window's shape.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1920f, 1080f)]
+    [InlineData(800, 600, 1920f, 1440f)]
+    [InlineData(1024, 768, 1920f, 1440f)]
+    [InlineData(2560, 1080, 2560f, 1080f)]
+    [InlineData(1280, 1024, 1920f, 1536f)]
+    public void Expand_AnyWindowShape_CanvasHoldsTheWholeReferenceSize(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var s = new UiScene(width, height, new Vector2(1920, 1080));
+        s.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        s.Canvas.MatchWidthOrHeight = 0.5f;
+        s.T.Step();
+        Assert.Equal(canvasWidth, s.Canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, s.Canvas.Size.Y, 1);
+        Assert.Equal(s.Canvas.ScaleFactor, s.Canvas.Transform.LocalScale.X, 4);
     }
 }

@@ -42,8 +42,9 @@ internal static class FightCuesLayout
         var arcs = new RectTransform[Arcs];
         for (int i = 0; i < Arcs; i++)
         {
-            // Pivot well under the rect: the arc turns about the middle of the screen, 250–450 units out.
-            RectTransform arc = Ui.Rect($"Arc {i + 1}", root.Transform, Center, Vector2.Zero, new Vector2(520f, 200f), new Vector2(0.5f, -1.25f));
+            // Pivot well under the rect: the arc turns about the middle of the screen, 170–340 units out, short of the
+            // mission box at the top and clear of the controls in the corners.
+            RectTransform arc = Ui.Rect($"Arc {i + 1}", root.Transform, Center, Vector2.Zero, new Vector2(480f, 170f), new Vector2(0.5f, -1f));
             Ui.Image(arc, "HitArc");
             arc.SceneObject.SetActive(false);
             arcs[i] = arc;

@@ -48,6 +48,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ControllerParts controllers = ControllerSetup.Build(player, pool, spawner, hud, sea);
         MissionMarkerLayout.Build(hud, player, controllers.Tasks);
         FightCuesLayout.Build(hud, player);
+        HudHintsLayout.Build(hud, player.Player);
         SetObjActiveOnLevel missions = MissionsSetup.Build(engine, terrain, controllers.Tasks, pool);
         AllyParts allies = new AlliesLayout(terrain).Build(engine.Assets, controllers.Main);
 

@@ -18,14 +18,22 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 /// The in-game HUD on one canvas (reference 1920 × 1080): the damage flash under everything; the virtual joystick
 /// bottom left; the height slider on the right edge; attack, jump and dash with cooldown overlays and the eat/drink
 /// and tame/breed context buttons bottom right; the three statistic bars with their "LOW" warning top left; gold and
-/// level top right; the message line at the top; the radar under the bars with the map's button beside it. Every action button takes its keyboard and gamepad shortcuts from
-/// the engine's <see cref="GameBindings"/> and shows the first key, now and whenever the action is rebound.
+/// level top right; the mission box at the top with the message line under it; the radar under the bars with the
+/// map's button beside it. The canvas expands from its 1920 × 1080 layout (a 4:3 window gets more room at the top and
+/// bottom, a 21:9 one at the sides), so nothing that keeps clear at 16:9 runs into anything at another shape. Every action button takes its keyboard and gamepad shortcuts from the engine's
+/// <see cref="GameBindings"/> and shows the first key, now and whenever the action is rebound.
 /// </summary>
 internal static class HudLayout
 {
     public static readonly Color HealthColor = new(0.86f, 0.2f, 0.22f);
     public static readonly Color EnergyColor = new(0.98f, 0.78f, 0.16f);
     public static readonly Color HungerColor = new(0.36f, 0.76f, 0.3f);
+
+    /// <summary>Width of a statistic bar (its "LOW" warning sits inside it, at the empty end).</summary>
+    public const float BarWidth = 470f;
+
+    /// <summary>Width of the message line, which wraps its text: clear of the bars' column and the counters'.</summary>
+    public const float MessageWidth = 880f;
 
     private static readonly UiKit Ui = UiKit.Hud;
 
@@ -36,7 +44,7 @@ internal static class HudLayout
         var root = new SceneObject("HUD") { Layer = Layers.UI };
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1920f, 1080f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         Transform c = root.Transform;
 
         // Built in drawing order: later pieces are drawn over earlier ones.
@@ -48,7 +56,7 @@ internal static class HudLayout
             HeightSlider = HeightSlider(c),
             Attack = ActionButton(c, "Attack", "Attack", new Vector2(-70f, 70f), 240f, bindings[GameAction.Attack]),
             Jump = ActionButton(c, "Jump", "Jump", new Vector2(-340f, 60f), 160f, bindings[GameAction.Jump]),
-            Dash = ActionButton(c, "Dash", "Dash", new Vector2(-300f, 270f), 160f, bindings[GameAction.Dash]),
+            Dash = ActionButton(c, "Dash", "Dash", new Vector2(-312f, 270f), 160f, bindings[GameAction.Dash]),
             Eat = ContextButton(c, "Eat Button", "Eat", new Vector2(-90f, 340f), bindings[GameAction.Eat]),
             Tame = ContextButton(c, "Tame Button", "Tame", new Vector2(-560f, 50f), bindings[GameAction.Tame]),
             Health = Bar(c, assets, "Health", "Heart", HealthColor, 0),
@@ -152,7 +160,7 @@ internal static class HudLayout
 
     private static Indicator Bar(Transform canvas, AssetRegistry assets, string name, string icon, Color color, int row)
     {
-        RectTransform r = Ui.Rect(name + " Bar", canvas, TopLeft, new Vector2(36f, -36f - (row * 72f)), new Vector2(470f, 56f));
+        RectTransform r = Ui.Rect(name + " Bar", canvas, TopLeft, new Vector2(36f, -36f - (row * 72f)), new Vector2(BarWidth, 56f));
         RectTransform i = Ui.Rect("Icon", r.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         Ui.Image(i, icon);
         RectTransform back = Ui.Stretch("Back", r.Transform, 8f);
@@ -160,8 +168,9 @@ internal static class HudLayout
         Ui.Image(back, "Button", new Color(0.02f, 0.06f, 0.1f, 0.65f));
         RectTransform f = Ui.Stretch("Fill", back.Transform, 5f);
         Image fill = Ui.Filled(f, "White", color, FillMethod.Horizontal, 1f);
-        RectTransform low = Ui.Rect("LOW", r.Transform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(100f, 48f), new Vector2(1f, 0.5f));
-        Ui.Text(low, "LOW", 34f, color: new Color(1f, 0.25f, 0.2f), bold: true);
+        // The warning sits on the bar's empty end, inside the bar, so nothing beside the bars is covered.
+        RectTransform low = Ui.Rect("LOW", r.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(90f, 44f), new Vector2(1f, 0.5f));
+        Ui.Text(low, "LOW", 30f, TextAnchor.MiddleRight, new Color(1f, 0.25f, 0.2f), bold: true);
         low.SceneObject.AddComponent<CanvasGroup>();
         low.SceneObject.SetActive(false);
         Animator anim = r.SceneObject.AddComponent<Animator>();
@@ -180,6 +189,9 @@ internal static class HudLayout
         RectTransform t = Ui.Rect("Value", r.Transform, new Vector2(1f, 0.5f), new Vector2(-78f, 0f), new Vector2(220f, 64f));
         return Ui.Text(t, value, 46f, TextAnchor.MiddleRight, bold: true);
     }
+
+    /// <summary>How far under the canvas's top the message line starts: under the mission box.</summary>
+    public const float MessageTop = 184f;
 
     /// <summary>Size of the mission box on the canvas.</summary>
     public static readonly Vector2 MissionBoxSize = new(760f, 140f);
@@ -235,9 +247,14 @@ internal static class HudLayout
 
     private static PopupInfo Message(Transform canvas)
     {
-        RectTransform r = Ui.Rect("Popup Info", canvas, Top, new Vector2(0f, -210f), new Vector2(1300f, 130f));
-        Text label = Ui.Text(r, "", 50f, TextAnchor.MiddleCenter, bold: true);
+        // Under the mission box, clear of the radar's buttons; a long text wraps and shrinks to stay on it.
+        RectTransform r = Ui.Rect("Popup Info", canvas, Top, new Vector2(0f, -MessageTop), new Vector2(MessageWidth, 130f));
+        Text label = Ui.Text(r, "", 44f, TextAnchor.UpperCenter, bold: true);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label.VerticalOverflow = VerticalWrapMode.Truncate;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMaxSize = 44;
+        label.ResizeTextMinSize = 28;
         PopupInfo popup = r.SceneObject.AddComponent<PopupInfo>();
         popup.label = label;
         popup.show_time = 1.6f;

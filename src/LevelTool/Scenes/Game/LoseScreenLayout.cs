@@ -11,8 +11,8 @@ namespace Deepmaw.LevelTool.Scenes.Game;
 
 /// <summary>
 /// The lose screen (the main controller's <c>lose_screen</c>): a dark full-screen panel over the HUD (it takes every
-/// pointer press while shown) with the title and the Restart (Enter / Pad A) and Menu (Esc / Pad B) buttons. It
-/// starts hidden; the player's death shows it.
+/// pointer press while shown) with the title, what killed the player, and the Restart (Enter / Pad A) and Menu
+/// (Esc / Pad B) buttons. It starts hidden; the player's death shows it.
 /// </summary>
 internal static class LoseScreenLayout
 {
@@ -28,9 +28,11 @@ internal static class LoseScreenLayout
         Ui.Text(title, Title, 120f, color: new Color(0.95f, 0.25f, 0.22f), bold: true);
         RectTransform sub = Ui.Rect("Subtitle", r.Transform, Center, new Vector2(0f, 80f), new Vector2(1200f, 70f));
         Ui.Text(sub, "The sea claims another megalodon.", 44f, color: new Color(0.85f, 0.9f, 0.95f));
+        RectTransform why = Ui.Rect("Cause", r.Transform, Center, new Vector2(0f, 10f), new Vector2(1200f, 60f));
+        Text cause = Ui.Text(why, "", 40f, color: new Color(1f, 0.78f, 0.35f), bold: true);
         Button restart = Choice(r.Transform, "Restart", new Vector2(-230f, -110f), [Key.Enter], [GamepadButton.A], new Color(0.3f, 0.75f, 0.35f));
         Button menu = Choice(r.Transform, "Menu", new Vector2(230f, -110f), [Key.Escape], [GamepadButton.B], new Color(0.3f, 0.55f, 0.9f));
-        r.SceneObject.AddComponent<LooseScrin>();
+        r.SceneObject.AddComponent<LooseScrin>().cause = cause;
         r.SceneObject.SetActive(false);
 
         MainConroller mc = screens.Main;
