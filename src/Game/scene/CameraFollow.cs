@@ -10,7 +10,8 @@ namespace Deepmaw.Game.Scene;
 /// target's yaw, so a leap's pitch does not swing the view) and looks at a point a little ahead of it. It never
 /// loses sight of the target: every frame it sweeps a small sphere from the target to where it wants to be, against
 /// <see cref="obstacles"/> (the sea floor, islands and rocks), and comes in at once to stay in front of what is in
-/// the way, then eases back out when the way clears. With a <see cref="surface"/> it stays on the target's side of
+/// the way, then eases back out when the way clears; it comes in front of a creature on that way too (see
+/// <see cref="screens"/>). With a <see cref="surface"/> it stays on the target's side of
 /// it, at least <see cref="surfaceMargin"/> away, so the lens is never in the waves and the view is under water
 /// exactly while the target is. Far behind (after a leap or a teleport) it catches up quickly. The smoothing is
 /// frame-rate independent (exponential), in unscaled time so a paused game keeps a steady view.
@@ -60,6 +61,19 @@ public sealed class CameraFollow : Behaviour
 
     /// <summary>Rate at which the camera moves back out once an obstacle is out of the way, per second.</summary>
     public float pullOutSharpness = 3f;
+
+    /// <summary>
+    /// Layers of things that swim between the camera and the target (the herd trailing behind the player): the camera
+    /// comes in front of them as it does in front of <see cref="obstacles"/>, but never nearer the target than
+    /// <see cref="minScreenBoom"/>.
+    /// </summary>
+    public LayerMask screens;
+
+    /// <summary>Nearest the camera comes to the target to get in front of something of <see cref="screens"/>, metres.</summary>
+    public float minScreenBoom = 9f;
+
+    /// <summary>With a tag, only things of <see cref="screens"/> that carry it move the camera (the herd, not what it fights).</summary>
+    public string screenTag = "";
 
     // The eased place the camera would take with nothing in the way, and how far along the way from the pivot it may go.
     private Vector3 free;
@@ -192,6 +206,13 @@ public sealed class CameraFollow : Behaviour
         {
             allowed = MathF.Max(0f, hit.Distance - clearance);
             Obstructed = allowed < length;
+        }
+        // One of the herd on the way: in front of it too, but no nearer the target than the least boom.
+        if (screens.Value != 0
+            && Physics.SphereCast(pivot, probeRadius, dir, out RaycastHit screen, length + clearance, screens, QueryTriggers.Ignore)
+            && (screenTag.Length == 0 || screen.Collider.SceneObject.Tag == screenTag))
+        {
+            allowed = MathF.Min(allowed, MathF.Max(MathF.Min(length, minScreenBoom), screen.Distance - clearance));
         }
         if (boom < 0f || allowed < boom) boom = allowed;
         else boom += (allowed - boom) * Ease(pullOutSharpness, dt);

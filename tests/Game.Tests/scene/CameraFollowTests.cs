@@ -10,6 +10,8 @@ public class CameraFollowTests
 {
     private const int Wall = 8;
 
+    private const int Creature = 9;
+
     /// <summary>A target at the origin facing +z, the camera 20 m behind it and a wall that can be put between them.</summary>
     private static (CameraFollow Follow, SceneObject Wall) Rig(GameTestScene t)
     {
@@ -112,5 +114,30 @@ public class CameraFollowTests
         }
         Assert.True(highest <= 8.5f + 1e-3f, $"the lens rose to {highest:0.00}, {10f - highest:0.00} m under the surface");
         Assert.True(lowest < 8.2f, "the shake still moves the view down, away from the surface");
+    }
+
+    /// <summary>
+    /// One of the herd (1 m round) 6 m behind the target: the camera no nearer than 9 m; 14 m behind: in front of its
+    /// face (13 m) by the probe and the clearance (0.6 + 0.6 m); a creature of another tag (what the target fights)
+    /// 14 m behind: left alone.
+    /// </summary>
+    [Theory]
+    [InlineData(-6f, "Ally", -9f)]
+    [InlineData(-14f, "Ally", -11.8f)]
+    [InlineData(-14f, "Enemy", -20f)]
+    public void LateUpdate_OneOfTheHerdOnTheWay_ComesInFrontOfItButNotTooNearTheTarget(float creatureZ, string tag, float cameraZ)
+    {
+        using var t = new GameTestScene();
+        var (follow, _) = Rig(t);
+        var creature = t.Create("Creature");
+        creature.Tag = tag;
+        creature.Layer = Creature;
+        creature.Transform.Position = new Vector3(0f, 0f, creatureZ);
+        creature.AddComponent<SphereCollider>().Radius = 1f;
+        follow.screens = LayerMask.Of(Creature);
+        follow.screenTag = "Ally";
+        t.Step();
+
+        Assert.Equal(cameraZ, follow.Transform.Position.Z, 1);
     }
 }

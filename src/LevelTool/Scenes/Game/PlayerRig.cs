@@ -213,6 +213,9 @@ internal static class PlayerRig
         follow.offset = CameraOffset;
         follow.lookOffset = new Vector3(0f, 1.5f, 10f);
         follow.obstacles = LayerMask.Of(GameLayers.Terrain);
+        // The herd trails behind the player, on the camera's line: the camera comes in front of it.
+        follow.screens = LayerMask.Of(GameLayers.Creatures);
+        follow.screenTag = GameTags.Ally;
         follow.surface = sea.Water;
         o.Transform.Position = player.Position + Vector3.Transform(CameraOffset, player.Rotation);
         o.Transform.LookAt(player.Position);
