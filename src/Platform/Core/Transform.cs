@@ -15,8 +15,41 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    /// <summary>Raised after the local or world placement of this transform changed (not its children's).</summary>
-    internal int Version { get; private set; }
+    // Stamps come from one counter, so a newer change always carries a larger stamp than any older one.
+    private static long stampCounter;
+
+    /// <summary>Stamp of the last change of this transform's local placement (or of its parent).</summary>
+    internal long Version { get; private set; } = NextStamp();
+
+    /// <summary>Stamp of the last time this transform was re-parented.</summary>
+    internal long ParentVersion { get; private set; } = NextStamp();
+
+    /// <summary>The newest <see cref="ParentVersion"/> up the parent chain: it grows whenever the chain's shape changed.</summary>
+    internal long ChainParentVersion
+    {
+        get
+        {
+            long v = 0;
+            for (Transform? t = this; t != null; t = t.Parent) v = Math.Max(v, t.ParentVersion);
+            return v;
+        }
+    }
+
+    /// <summary>
+    /// The newest <see cref="Version"/> up the parent chain: it grows whenever this transform or an ancestor changed
+    /// (a re-parent stamps the transform itself), so an unchanged value means the world placement is as it was.
+    /// </summary>
+    internal long ChainVersion
+    {
+        get
+        {
+            long v = 0;
+            for (Transform? t = this; t != null; t = t.Parent) v = Math.Max(v, t.Version);
+            return v;
+        }
+    }
+
+    private static long NextStamp() => Interlocked.Increment(ref stampCounter);
 
     public Transform? Parent { get; private set; }
 
@@ -39,19 +72,35 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set
+        {
+            if (SameBits(localPosition, value)) return;
+            localPosition = value;
+            Version = NextStamp();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set
+        {
+            Quaternion q = Quaternion.Normalize(value);
+            if (SameBits(localRotation, q)) return;
+            localRotation = q;
+            Version = NextStamp();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set
+        {
+            if (SameBits(localScale, value)) return;
+            localScale = value;
+            Version = NextStamp();
+        }
     }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
@@ -176,7 +225,8 @@ public sealed class Transform : Component
             Rotation = worldRot;
             LocalScale = parent == null ? worldScale : worldScale / SafeScale(parent.LossyScale);
         }
-        Version++;
+        Version = NextStamp();
+        ParentVersion = NextStamp();
         SceneObject.OnHierarchyActivationMaybeChanged(wasActive);
     }
 
@@ -244,8 +294,17 @@ public sealed class Transform : Component
     {
         if (MathF.Abs(rotation.LengthSquared() - 1f) > 1e-5f) rotation = Quaternion.Normalize(rotation);
         localRotation = rotation;
-        Version++;
+        Version = NextStamp();
     }
+
+    // Writing the very same value is no change (bit for bit: -0 stays apart from 0, as a saved scene shows it).
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     private static Vector3 SafeScale(Vector3 s) => new(
         MathF.Abs(s.X) < 1e-9f ? 1e-9f : s.X,

@@ -32,6 +32,9 @@ internal sealed class BodyEntry
 
     public Quaternion SyncedRotation = Quaternion.Identity;
 
+    /// <summary>The transform's <see cref="Transform.ChainVersion"/> when the synced pose was read (−1: read it again).</summary>
+    public long SyncedVersion = -1;
+
     public bool MassDirty = true;
 
     /// <summary>Velocity just before the last step (contact reports use it for the relative velocity).</summary>
@@ -44,4 +47,7 @@ internal sealed class BodyEntry
 
     /// <summary>Placed by code (teleported) since the last trigger query.</summary>
     public bool Moved;
+
+    /// <summary>Awake when the last step began: it may have moved in that step even if it sleeps now.</summary>
+    public bool AwakeBeforeStep;
 }

@@ -61,6 +61,15 @@ public abstract class Collider : Component
     /// <summary>Set to the current trigger's stamp once the pair with it is known this step (skips its other shapes).</summary>
     internal int TriggerStamp { get; set; }
 
+    /// <summary>The trigger pass that last queried around this trigger.</summary>
+    internal int TriggerPass { get; set; }
+
+    /// <summary>The transform's chain version when the shapes were last checked against it (−1: check again).</summary>
+    internal long SyncedChainVersion { get; set; } = -1;
+
+    /// <summary>The transform's chain parent version when its rigid body was last looked up (−1: look again).</summary>
+    internal long SyncedParentVersion { get; set; } = -1;
+
     /// <summary>Shapes (re)built since the last trigger query.</summary>
     internal bool Fresh { get; set; }
 
@@ -72,6 +81,9 @@ public abstract class Collider : Component
     internal abstract bool ParametersChanged();
 
     internal abstract void RememberParameters();
+
+    /// <summary>A field of the collider itself (not its placement) changed since the shapes were built.</summary>
+    internal bool NeedsParameterRebuild() => IsTrigger != builtTrigger || SceneObject.Layer != builtLayer || ParametersChanged();
 
     internal bool NeedsRebuild(Vector3 scale, Vector3 position, Quaternion rotation) =>
         scale != builtScale || position != builtPosition || rotation != builtRotation || IsTrigger != builtTrigger ||

@@ -16,6 +16,10 @@ public sealed partial class PhysicsSystem
     private readonly Dictionary<ColliderPair, ContactAccumulator> foundContacts = new();
     private readonly HashSet<ColliderPair> touching = new();
     private int triggerStamp;
+    private int triggerPass;
+    private bool requeryAllTriggers;
+    private int triggerQueries;
+    private readonly List<Collider> triggerScratch = new();
     private readonly List<IDynamicTreeProxy> proxyHits = new();
     private readonly List<ColliderPair> pairScratch = new();
     private bool flushing;
@@ -23,53 +27,46 @@ public sealed partial class PhysicsSystem
     /// <summary>Trigger pairs currently overlapping (for diagnostics and tests).</summary>
     public int TriggerPairCount => triggerPairs.Count;
 
+    /// <summary>Tree queries the last trigger detection made (resting colliders make none).</summary>
+    internal int LastTriggerQueries => triggerQueries;
+
     /// <summary>Collider pairs currently in contact.</summary>
     public int ContactPairCount => collisionPairs.Count;
 
-    /// <summary>Finds every trigger overlap by querying the tree around each trigger shape (robust while bodies sleep).</summary>
+    /// <summary>
+    /// Finds every trigger overlap by querying the tree (robust while bodies sleep). A pair can only change when one
+    /// of its sides changed (moved, woke, was rebuilt) since the last query, so: pairs of two unchanged sides stand,
+    /// a changed trigger queries around itself, and a changed collider queries around itself for unchanged triggers.
+    /// Resting triggers, such as a zone without a rigid body, cost nothing while nothing moves near them.
+    /// </summary>
     private void DetectTriggers()
     {
         foundTriggers.Clear();
+        triggerQueries = 0;
         DynamicTree tree = World.DynamicTree;
-        foreach (Collider trigger in colliders)
+        int pass = ++triggerPass;
+        if (requeryAllTriggers)
         {
-            if (!trigger.Info.IsTrigger || trigger.Entry is not { } te) continue;
-            int stamp = ++triggerStamp;
-            foreach (RigidBodyShape ts in trigger.Shapes)
+            // Layers that ignored each other collide again: every trigger looks around itself once.
+            requeryAllTriggers = false;
+            foreach (Collider c in colliders)
             {
-                proxyHits.Clear();
-                JBoundingBox box = ts.WorldBoundingBox;
-                tree.Query(proxyHits, in box);
-                foreach (IDynamicTreeProxy p in proxyHits)
-                {
-                    if (p is not IColliderShape os) continue;
-                    Collider other = os.Info.Collider;
-                    if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
-                    if (te.Owner == null && oe.Owner == null) continue;
-                    if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
-                    var pair = new ColliderPair(trigger, other);
-                    if (foundTriggers.Contains(pair))
-                    {
-                        other.TriggerStamp = stamp;
-                        continue;
-                    }
-                    if (Unchanged(trigger, te) && Unchanged(other, oe))
-                    {
-                        // Nothing on either side moved since the last query: the answer stands.
-                        if (triggerPairs.ContainsKey(pair))
-                        {
-                            foundTriggers.Add(pair);
-                            other.TriggerStamp = stamp;
-                        }
-                        continue;
-                    }
-                    if (Overlaps(ts, (RigidBodyShape)p))
-                    {
-                        foundTriggers.Add(pair);
-                        other.TriggerStamp = stamp;
-                    }
-                }
+                if (c.Info.IsTrigger && c.Entry is { } te) QueryAroundTrigger(tree, c, te, pass);
             }
+        }
+        else
+        {
+            foreach ((ColliderPair pair, PairState _) in triggerPairs)
+            {
+                if (Stands(pair)) foundTriggers.Add(pair);
+            }
+        }
+        foreach (Collider c in colliders)
+        {
+            if (c.Entry is not { } e || Unchanged(c, e)) continue;
+            if (c.Info.IsTrigger) QueryAroundTrigger(tree, c, e, pass);
+            else if (c.Shapes.Count > ManyShapes) QueryAroundTriggersInBounds(tree, c, e, pass);
+            else QueryForRestingTriggers(tree, c, e);
         }
         foreach (Collider c in colliders) c.Fresh = false;
         foreach (Rigidbody rb in rigidbodies) rb.Entry!.Moved = false;
@@ -95,7 +92,98 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static bool Unchanged(Collider c, BodyEntry e) => !c.Fresh && !e.Moved && !e.Body.IsActive;
+    /// <summary>An overlapping pair whose sides did not change since the last query still overlaps.</summary>
+    private bool Stands(ColliderPair pair)
+    {
+        Collider a = pair.A, b = pair.B;
+        if (a.Entry is not { } ea || b.Entry is not { } eb || ea == eb) return false;
+        if (!Unchanged(a, ea) || !Unchanged(b, eb)) return false;
+        return LayersCollide(a.Info.Layer, b.Info.Layer);
+    }
+
+    // A changed trigger against everything its shapes' boxes touch.
+    private void QueryAroundTrigger(DynamicTree tree, Collider trigger, BodyEntry te, int pass)
+    {
+        if (trigger.TriggerPass == pass) return;
+        trigger.TriggerPass = pass;
+        int stamp = ++triggerStamp;
+        foreach (RigidBodyShape ts in trigger.Shapes)
+        {
+            proxyHits.Clear();
+            JBoundingBox box = ts.WorldBoundingBox;
+            tree.Query(proxyHits, in box);
+            triggerQueries++;
+            foreach (IDynamicTreeProxy p in proxyHits)
+            {
+                if (p is not IColliderShape os) continue;
+                Collider other = os.Info.Collider;
+                if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
+                if (te.Owner == null && oe.Owner == null) continue;
+                if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
+                var pair = new ColliderPair(trigger, other);
+                if (foundTriggers.Contains(pair) || Overlaps(ts, (RigidBodyShape)p))
+                {
+                    foundTriggers.Add(pair);
+                    other.TriggerStamp = stamp;
+                }
+            }
+        }
+    }
+
+    /// <summary>Above this many shapes (a terrain mesh) a changed collider looks for triggers around its whole bounds.</summary>
+    private const int ManyShapes = 16;
+
+    // A changed collider of many shapes: every unchanged trigger within its bounds runs its own query instead.
+    private void QueryAroundTriggersInBounds(DynamicTree tree, Collider solid, BodyEntry se, int pass)
+    {
+        JBoundingBox bounds = JBoundingBox.SmallBox;
+        foreach (RigidBodyShape s in solid.Shapes) JBoundingBox.CreateMerged(in bounds, s.WorldBoundingBox, out bounds);
+        proxyHits.Clear();
+        tree.Query(proxyHits, in bounds);
+        triggerQueries++;
+        triggerScratch.Clear();
+        foreach (IDynamicTreeProxy p in proxyHits)
+        {
+            if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
+            Collider trigger = ts.Info.Collider;
+            if (trigger.TriggerPass == pass || trigger.Entry is not { } te || te == se || !Unchanged(trigger, te)) continue;
+            if (te.Owner == null && se.Owner == null) continue;
+            if (!triggerScratch.Contains(trigger)) triggerScratch.Add(trigger);
+        }
+        foreach (Collider trigger in triggerScratch) QueryAroundTrigger(tree, trigger, trigger.Entry!, pass);
+    }
+
+    // A changed solid collider against the unchanged triggers its shapes' boxes touch (changed ones query themselves).
+    private void QueryForRestingTriggers(DynamicTree tree, Collider solid, BodyEntry se)
+    {
+        int stamp = ++triggerStamp;
+        foreach (RigidBodyShape ss in solid.Shapes)
+        {
+            proxyHits.Clear();
+            JBoundingBox box = ss.WorldBoundingBox;
+            tree.Query(proxyHits, in box);
+            triggerQueries++;
+            foreach (IDynamicTreeProxy p in proxyHits)
+            {
+                if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
+                Collider trigger = ts.Info.Collider;
+                if (trigger.TriggerStamp == stamp || trigger.Entry is not { } te || te == se || !Unchanged(trigger, te)) continue;
+                if (te.Owner == null && se.Owner == null) continue;
+                if (!LayersCollide(ts.Info.Layer, ss is IColliderShape own ? own.Info.Layer : solid.Info.Layer)) continue;
+                var pair = new ColliderPair(trigger, solid);
+                if (foundTriggers.Contains(pair) || Overlaps((RigidBodyShape)p, ss))
+                {
+                    foundTriggers.Add(pair);
+                    trigger.TriggerStamp = stamp;
+                }
+            }
+        }
+    }
+
+    // A static collider only changes when it is built or moved (Jitter keeps a new static body awake for a while);
+    // a body can have moved in the step if it was awake at its start or end.
+    private static bool Unchanged(Collider c, BodyEntry e) =>
+        !c.Fresh && !e.Moved && (e.Owner == null || (!e.AwakeBeforeStep && !e.Body.IsActive));
 
     /// <summary>Trigger overlap: closed forms for a sphere against the usual shapes, Jitter's GJK otherwise.</summary>
     internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

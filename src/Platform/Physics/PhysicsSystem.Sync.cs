@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -29,7 +30,15 @@ public sealed partial class PhysicsSystem
 
     private void SyncCollider(Collider c)
     {
-        Rigidbody? desired = ResolveRigidbody(c);
+        // Nothing above it moved, scaled or was re-parented, and its own fields stand: the shapes are right as they are.
+        // (A rigid body coming or going below or above it re-attaches its colliders itself.)
+        long version = c.Transform.ChainVersion;
+        if (c.Entry != null && version == c.SyncedChainVersion && !c.NeedsParameterRebuild()) return;
+        c.SyncedChainVersion = version;
+        // Which rigid body carries it changes only with the parent chain; bodies coming and going re-attach it themselves.
+        long parents = c.Transform.ChainParentVersion;
+        Rigidbody? desired = c.Entry != null && parents == c.SyncedParentVersion ? c.Entry.Owner : ResolveRigidbody(c);
+        c.SyncedParentVersion = parents;
         if (c.Entry == null || c.Entry.Owner != desired)
         {
             Detach(c);
@@ -132,12 +141,14 @@ public sealed partial class PhysicsSystem
         rb.AppliedMass = rb.Mass;
     }
 
-    private static void PushRigidbody(Rigidbody rb, BodyEntry e, float dt)
+    private void PushRigidbody(Rigidbody rb, BodyEntry e, float dt)
     {
         RigidBody body = e.Body;
         Transform t = e.Transform;
-        Vector3 pos = t.Position;
-        Quaternion rot = t.Rotation;
+        // Reading a world pose walks the parent chain: only when something on it changed since the last read.
+        bool changed = t.ChainVersion != e.SyncedVersion;
+        Vector3 pos = changed ? t.Position : e.SyncedPosition;
+        Quaternion rot = changed ? t.Rotation : e.SyncedRotation;
         e.PreStepVelocity = body.Velocity;
         if (rb.IsKinematic)
         {
@@ -155,16 +166,14 @@ public sealed partial class PhysicsSystem
         {
             if (rb.MoveTarget.HasValue || rb.RotateTarget.HasValue)
             {
-                body.Position = rb.MoveTarget ?? pos;
-                body.Orientation = rb.RotateTarget ?? rot;
+                Place(body, rb.MoveTarget ?? pos, rb.RotateTarget ?? rot, dt);
                 e.WriteBackOnce = true;
                 e.Moved = true;
             }
             else if (pos != e.SyncedPosition || rot != e.SyncedRotation)
             {
                 // Code moved the transform: the body is placed there and keeps its velocity.
-                body.Position = pos;
-                body.Orientation = rot;
+                Place(body, pos, rot, dt);
                 e.Moved = true;
             }
             Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.Mass, 1e-7f) * dt;
@@ -172,9 +181,47 @@ public sealed partial class PhysicsSystem
             if (rb.DeltaAngularVelocity != Vector3.Zero) body.AngularVelocity = (Vector3)body.AngularVelocity + rb.DeltaAngularVelocity;
             if (rb.RequestedAwake == true && !body.IsActive) body.SetActivationState(true);
         }
+        e.AwakeBeforeStep = body.IsActive;
         rb.MoveTarget = null;
         rb.RotateTarget = null;
         rb.ClearPending();
+    }
+
+    /// <summary>
+    /// Places a dynamic body where code put it, as a teleport does (its cached contacts are dropped and it stays
+    /// awake), but leaves the broad phase alone while each shape stays inside the fattened box the tree keeps for it:
+    /// creatures moved by code every step would otherwise be taken out of the tree and put back twice a step. A shape
+    /// that left its box is refreshed at once, so the step's pairs are found as before. A body that may turn goes
+    /// through the setters when turned, since its inertia in world axes follows the orientation; one that may not
+    /// has none to follow (Jitter keeps a zero world inverse inertia for it).
+    /// </summary>
+    private void Place(RigidBody body, Vector3 pos, Quaternion rot, float dt)
+    {
+        ref RigidBodyData data = ref body.Data;
+        bool turned = rot != (Quaternion)data.Orientation;
+        if (turned && (body.AllowedMotion & MotionAxes.Angular) != 0)
+        {
+            // Its inertia in world axes must follow the new orientation: the setter does that (and the rest).
+            data.Position = pos;
+            body.Orientation = rot;
+            return;
+        }
+        data.Position = pos;
+        data.Orientation = rot;
+        body.ClearContactCache();
+        // As the setters do: a body placed by code stays awake (its sleep timer starts again every step it is placed).
+        body.SetActivationState(true);
+        DynamicTree tree = World.DynamicTree;
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        foreach (RigidBodyShape s in body.Shapes)
+        {
+            s.UpdateWorldBoundingBox(dt);
+            if (!nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Contains(s.WorldBoundingBox))
+            {
+                tree.Update(s, dt);
+                nodes = tree.Nodes;
+            }
+        }
     }
 
     /// <summary>World angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
@@ -192,6 +239,9 @@ public sealed partial class PhysicsSystem
     private static void PushStatic(BodyEntry e)
     {
         Transform t = e.Transform;
+        long version = t.ChainVersion;
+        if (version == e.SyncedVersion) return;
+        e.SyncedVersion = version;
         Vector3 pos = t.Position;
         Quaternion rot = t.Rotation;
         if (pos == e.SyncedPosition && rot == e.SyncedRotation) return;
@@ -217,8 +267,11 @@ public sealed partial class PhysicsSystem
                 t.Rotation = e.Body.Orientation;
             }
             // Read back what the transform holds, so an unchanged transform compares equal next step.
+            long version = t.ChainVersion;
+            if (!write && version == e.SyncedVersion) continue;
             e.SyncedPosition = t.Position;
             e.SyncedRotation = t.Rotation;
+            e.SyncedVersion = version;
         }
     }
 }

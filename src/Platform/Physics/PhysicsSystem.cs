@@ -114,6 +114,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             ignoreMasks[layerA] &= ~(1u << layerB);
             ignoreMasks[layerB] &= ~(1u << layerA);
+            // Pairs between resting colliders of these layers are only found by a full trigger query.
+            requeryAllTriggers = true;
         }
     }
 

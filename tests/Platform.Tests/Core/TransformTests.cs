@@ -115,4 +115,46 @@ public class TransformTests
         var b = t.Create("b", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    /// <summary>The physics skips colliders whose chain stamp stands: every kind of change must move it on.</summary>
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("own scale")]
+    [InlineData("re-parented under an older transform")]
+    public void ChainVersion_AnyChangeUpTheChain_MovesItOn(string change)
+    {
+        using var t = new TestScene();
+        var older = t.Create("older");
+        var parent = t.Create("parent");
+        for (int i = 1; i <= 10; i++) parent.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+        var child = t.Create("child", parent.Transform);
+        long version = child.Transform.ChainVersion, parents = child.Transform.ChainParentVersion;
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.Position += Vector3.UnitY; break;
+            case "own scale": child.Transform.LocalScale = new Vector3(2f); break;
+            default: child.Transform.SetParent(older.Transform); break;
+        }
+
+        Assert.NotEqual(version, child.Transform.ChainVersion);
+        if (change.StartsWith("re-parented", StringComparison.Ordinal)) Assert.NotEqual(parents, child.Transform.ChainParentVersion);
+        else Assert.Equal(parents, child.Transform.ChainParentVersion);
+    }
+
+    [Fact]
+    public void ChainVersion_SameValueWrittenAgain_StandsButMinusZeroCounts()
+    {
+        using var t = new TestScene();
+        var so = t.Create();
+        so.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        long version = so.Transform.ChainVersion;
+        so.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        so.Transform.LocalRotation = Quaternion.Identity;
+        Assert.Equal(version, so.Transform.ChainVersion);
+
+        so.Transform.LocalPosition = new Vector3(1f, -0f, 2f); // kept as written: a saved scene shows -0
+        Assert.NotEqual(version, so.Transform.ChainVersion);
+        Assert.True(float.IsNegative(so.Transform.LocalPosition.Y));
+    }
 }

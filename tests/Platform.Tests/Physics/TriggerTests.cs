@@ -196,4 +196,64 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "TriggerEnter:Ball" }, log.Journal);
         Assert.True(ball.IsSleeping(), "a trigger does not wake what it finds");
     }
+
+    /// <summary>Zones and rocks without rigid bodies never report to each other, so while they rest they cost no query.</summary>
+    [Fact]
+    public void Trigger_RestingStaticZonesAndRocks_MakeNoQueries()
+    {
+        using var t = new PhysicsScene();
+        for (int i = 0; i < 20; i++)
+        {
+            t.SphereTrigger("Zone" + i, new Vector3(3f * i, 0f, 0f), 2f);
+            t.Box("Rock" + i, new Vector3(3f * i, 0f, 0.5f), Vector3.One);
+        }
+        Rigidbody ball = t.Ball("Ball", new Vector3(0f, 0f, 30f), gravity: false);
+        t.Run(3);
+        ball.Velocity = new Vector3(0f, 0f, -1f);
+        t.Run(2);
+
+        // Only the moving ball's sphere looks around itself.
+        Assert.Equal(1, t.Physics.LastTriggerQueries);
+        Assert.Equal(0, t.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void Trigger_StaticZoneMoved_QueriesAgainAndFindsSleepingBall()
+    {
+        using var t = new PhysicsScene();
+        t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        Rigidbody ball = t.Ball("Ball", new Vector3(5f, 0.5f, 0f));
+        SphereCollider zone = t.SphereTrigger("Zone", new Vector3(-5f, 0.5f, 0f), 1f);
+        var log = zone.SceneObject.AddComponent<ContactRecorder>();
+        t.RunSeconds(4f);
+        Assert.True(ball.IsSleeping());
+        Assert.Equal(0, t.Physics.LastTriggerQueries);
+
+        zone.Transform.Position = new Vector3(4.5f, 0.5f, 0f);
+        t.Run(1);
+
+        Assert.Equal(1, t.Physics.LastTriggerQueries);
+        Assert.Equal(new[] { "TriggerEnter:Ball" }, log.Journal);
+    }
+
+    [Fact]
+    public void Trigger_LayersCollideAgain_RestingPairEnters()
+    {
+        using var t = new PhysicsScene();
+        t.Physics.IgnoreLayerCollision(8, 9);
+        t.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        SphereCollider zone = t.SphereTrigger("Zone", new Vector3(0f, 0.5f, 0f), 2f);
+        zone.SceneObject.Layer = 8;
+        var log = zone.SceneObject.AddComponent<ContactRecorder>();
+        Rigidbody ball = t.Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        ball.SceneObject.Layer = 9;
+        t.RunSeconds(4f);
+        Assert.True(ball.IsSleeping());
+        Assert.Empty(log.Journal);
+
+        t.Physics.IgnoreLayerCollision(8, 9, false);
+        t.Run(1);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball" }, log.Journal);
+    }
 }
