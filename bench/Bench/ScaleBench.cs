@@ -12,7 +12,7 @@ namespace Deepmaw.Bench;
 
 /// <summary>
 /// How the simulation scales with creatures: the Game scene (free play, headless, seed 1) with N creatures placed
-/// through the spawn controller (its limit raised to N, each one held so its sweep keeps them), warmed up, then
+/// through the spawn controller (its limit and the pool's cap raised to N, each one held so its sweep keeps them), warmed up, then
 /// timed over physics steps (one per frame). Two layouts: the game's own 70–170 m ring for both counts, and equal
 /// density (the ring's area grows with N, from the scene's own ring at 100). 100 and 1000 alternate in one process over
 /// several rounds; the ratios are medians of each round's ratio.
@@ -105,6 +105,8 @@ public static class ScaleBench
         bot.min_spawn_radius = inner;
         bot.max_spawn_radius = outer;
         bot.destroy_radius_sqr = float.MaxValue;
+        // The pool's cap on copies per key, like the controller's limit, is far below a thousand: raised as well.
+        if (MonoPull.Instance is { } pool) pool.MaxCopies = creatures;
         int placed = bot.ObjectsSpawned.Count;
         for (int tries = 0; placed < creatures && tries < creatures * 4; tries++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepmaw.Game.Creatures;
+using Deepmaw.Platform.Core;
 
 namespace Deepmaw.Game.Population;
 
@@ -26,6 +27,14 @@ public partial class BotController
         if (!listened.Add(npc)) return;
         npc.OnDestroy += OnNPCDestroy;
         npc.OnDeath += OnNPCDie;
+    }
+
+    /// <summary>The pool took one of the placed objects back at its cap (to hand it out again): it is no longer out.</summary>
+    private void OnPoolReclaimed(SceneObject obj, string key) => objects_spawned.RemoveAll(n => ReferenceEquals(n.obj, obj));
+
+    protected override void OnDestroy()
+    {
+        if (pull != null) pull.Reclaimed -= OnPoolReclaimed;
     }
 
     /// <summary>Gives the node's object back to the pool, forgets it as out and clears its hold mark.</summary>

@@ -84,7 +84,9 @@ public partial class BotController : Behaviour
         instance.Value = this;
         objects_spawned = new List<NPCNode>();
         all_inited_npc = new List<NPCNode>();
+        if (pull != null) pull.Reclaimed -= OnPoolReclaimed;
         pull = MonoPull.Instance;
+        if (pull != null) pull.Reclaimed += OnPoolReclaimed;
         PlayerController? p = MainConroller.Instance?.player ?? PlayerController.Instance;
         player = p?.Transform;
         if (pull == null) Engine.Log.Warning($"BotController '{Name}': no MonoPull in the scene; nothing will be spawned");

@@ -1,3 +1,4 @@
+using Deepmaw.Game.Creatures;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -7,7 +8,9 @@ namespace Deepmaw.Game.Population;
 /// The game scene's pool of reusable objects, by key. The layout is level data: every child of the pool's
 /// object is a group named after its key; the group's first child is the template (never handed out), the
 /// further children are ready-made copies. Waiting copies are reused earliest first; a new clone of the
-/// template is made only when none waits, and nothing is ever destroyed.
+/// template is made only when none waits and the key holds fewer than <see cref="MaxCopies"/> copies. At that cap
+/// the copy handed out longest ago is taken back and handed out again (<see cref="Reclaimed"/> tells its holder),
+/// so a long session's peaks do not pile up copies; creatures a mission holds are never taken. Nothing is destroyed.
 /// </summary>
 public sealed class MonoPull : Behaviour
 {
@@ -22,6 +25,16 @@ public sealed class MonoPull : Behaviour
     public Dictionary<string, SceneObject> aux = new(StringComparer.Ordinal);
 
     private bool initialised;
+    private long handOuts;
+
+    /// <summary>Copies per key the pool grows to by default (far above what free play and missions have out at once).</summary>
+    public const int DefaultMaxCopies = 24;
+
+    /// <summary>Copies per key the pool grows to at most; a layout with more ready-made copies keeps them all.</summary>
+    public int MaxCopies { get; set; } = DefaultMaxCopies;
+
+    /// <summary>Raised with the copy and its key when the cap made the pool take a handed-out copy back to hand it out again.</summary>
+    public event Action<SceneObject, string>? Reclaimed;
 
     /// <summary>The pool of the running scene: the one that ran <see cref="Init"/>, else the first one found.</summary>
     public static MonoPull? Instance
@@ -80,11 +93,35 @@ public sealed class MonoPull : Behaviour
     public SceneObject Pop(string key)
     {
         List<PullNode> nodes = Nodes(key);
-        PullNode? node = nodes.Find(n => !n.active) ?? Extend(key);
+        PullNode node = nodes.Find(n => !n.active) ?? (nodes.Count < MaxCopies ? Extend(key) : Reclaim(key, nodes) ?? Extend(key));
         ResetPhysics(node.obj);
         node.active = true;
+        node.HandedOutAt = ++handOuts;
         node.obj.SetActive(true);
         return node.obj;
+    }
+
+    // At the cap: the copy out longest ago (one out of play first), never a creature a mission holds.
+    private PullNode? Reclaim(string key, List<PullNode> nodes)
+    {
+        PullNode? oldest = null;
+        foreach (PullNode n in nodes)
+        {
+            if (!Objects.Alive(n.obj) || n.obj.GetComponent<NPCBehaviour>() is { DotReturnPullWhileNotEated: true }) continue;
+            bool idle = !n.obj.ActiveInHierarchy, oldestIdle = oldest != null && !oldest.obj.ActiveInHierarchy;
+            if (oldest == null || (idle && !oldestIdle) || (idle == oldestIdle && n.HandedOutAt < oldest.HandedOutAt)) oldest = n;
+        }
+        if (oldest == null)
+        {
+            Engine.Log.Debug($"pool '{Name}': all {nodes.Count} \"{key}\" copies are held; one more is cloned past the cap of {MaxCopies}");
+            return null;
+        }
+        Engine.Log.Debug($"pool '{Name}': \"{key}\" is at its cap of {MaxCopies}; '{oldest.obj.Name}' is taken back to be handed out again");
+        // Out of play first, so its routines and timers stop and it starts afresh like a returned copy.
+        oldest.active = false;
+        oldest.obj.SetActive(false);
+        Reclaimed?.Invoke(oldest.obj, key);
+        return oldest;
     }
 
     /// <summary>Clones the template under its group, keeping its world placement, and adds it as a waiting copy.</summary>

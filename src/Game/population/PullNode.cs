@@ -15,5 +15,8 @@ public sealed class PullNode
     /// <summary>True between the <see cref="MonoPull.Pop"/> that handed the copy out and the return that took it back.</summary>
     public bool active { get; set; }
 
+    /// <summary>When the pool last handed it out (a count of hand-outs), for taking back the oldest at the cap.</summary>
+    internal long HandedOutAt { get; set; }
+
     public override string ToString() => $"{obj.Name} ({(active ? "out" : "waiting")})";
 }

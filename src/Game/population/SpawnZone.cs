@@ -55,7 +55,14 @@ public class SpawnZone : Behaviour
     protected override void Start()
     {
         objects_spawned = new List<SceneObject>();
-        pull = MonoPull.Instance;
+        pull = null;
+        Pool();
+    }
+
+    // The pool took one of the placed objects back at its cap (to hand it out again): it is no longer the zone's.
+    private void OnPoolReclaimed(SceneObject obj, string key)
+    {
+        if (objects_spawned.Remove(obj)) Unhook(obj);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -175,6 +182,7 @@ public class SpawnZone : Behaviour
 
     protected override void OnDestroy()
     {
+        if (pull != null) pull.Reclaimed -= OnPoolReclaimed;
         foreach (SceneObject obj in objects_spawned) Unhook(obj);
     }
 
@@ -182,7 +190,13 @@ public class SpawnZone : Behaviour
 
     private MonoPull? Pool()
     {
-        if (!Objects.Alive(pull)) pull = MonoPull.Instance;
+        if (Objects.Alive(pull)) return pull;
+        pull = MonoPull.Instance;
+        if (pull != null)
+        {
+            pull.Reclaimed -= OnPoolReclaimed;
+            pull.Reclaimed += OnPoolReclaimed;
+        }
         return pull;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Population;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
@@ -200,10 +201,124 @@ public class MonoPullTests
         Assert.True(turtle.Transform.Position.Z > 0.5f);
     }
 
+    [Fact]
+    public void Pop_AtTheCap_HandsOutTheCopyOutLongestAgoAndTellsItsHolder()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(("Popup", 0));
+        pool.Init();
+        pool.MaxCopies = 3;
+        var reclaimed = new List<(string, string)>();
+        pool.Reclaimed += (o, key) => reclaimed.Add((o.Name, key));
+        SceneObject a = pool.Pop("Popup"), b = pool.Pop("Popup"), c = pool.Pop("Popup");
+        pool.Return(b, "Popup");
+        Assert.Same(b, pool.Pop("Popup")); // a waiting copy still comes first
+        Assert.Empty(reclaimed);
+
+        SceneObject d = pool.Pop("Popup");
+        SceneObject e = pool.Pop("Popup");
+
+        Assert.Same(a, d); // out since the first hand-out
+        Assert.Same(c, e); // b was handed out again after c
+        Assert.Equal(new[] { (a.Name, "Popup"), (c.Name, "Popup") }, reclaimed);
+        Assert.Equal(3, pool.hash["Popup"].Count);
+        Assert.True(d.ActiveSelf && pool.hash["Popup"].All(n => n.active));
+    }
+
+    [Fact]
+    public void Pop_AtTheCap_TakesACopyOutOfPlayFirst()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(("Popup", 0));
+        pool.Init();
+        pool.MaxCopies = 3;
+        SceneObject a = pool.Pop("Popup"), b = pool.Pop("Popup");
+        pool.Pop("Popup");
+        b.SetActive(false); // hidden by the game without being given back
+
+        Assert.Same(b, pool.Pop("Popup"));
+        Assert.Same(a, pool.Pop("Popup"));
+    }
+
+    [Fact]
+    public void Pop_AtTheCap_ReclaimedCopyStartsAfresh()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(new[] { ("Popup", 0) }, (_, o) => o.AddComponent<Probe>());
+        pool.Init();
+        pool.MaxCopies = 1;
+        SceneObject a = pool.Pop("Popup");
+        t.Step();
+        Assert.Same(a, pool.Pop("Popup"));
+        t.Step();
+
+        Assert.Equal(2, a.GetComponent<Probe>()!.Enables);
+    }
+
+    [Fact]
+    public void Pop_AtTheCap_NeverTakesACreatureAMissionHolds()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(new[] { ("Shark", 0) }, (_, o) => o.AddComponent<NPCBehaviour>());
+        pool.Init();
+        pool.MaxCopies = 2;
+        SceneObject held = pool.Pop("Shark"), free = pool.Pop("Shark");
+        held.GetComponent<NPCBehaviour>()!.DotReturnPullWhileNotEated = true;
+
+        Assert.Same(free, pool.Pop("Shark"));
+        free.GetComponent<NPCBehaviour>()!.DotReturnPullWhileNotEated = true;
+        SceneObject extra = pool.Pop("Shark"); // every copy is held: one more past the cap rather than break a mission
+
+        Assert.NotSame(held, extra);
+        Assert.NotSame(free, extra);
+        Assert.Equal(3, pool.hash["Shark"].Count);
+    }
+
+    [Fact]
+    public void Pop_LayoutWithMoreReadyCopiesThanTheCap_KeepsThemAll()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(("Tuna", 5));
+        pool.Init();
+        pool.MaxCopies = 3;
+        var out5 = Enumerable.Range(0, 5).Select(_ => pool.Pop("Tuna")).ToList();
+
+        Assert.Equal(5, out5.Distinct().Count());
+        Assert.Same(out5[0], pool.Pop("Tuna"));
+        Assert.Equal(5, pool.hash["Tuna"].Count);
+    }
+
+    /// <summary>A long session: many busy moments, copies given back late or never; the default cap bounds the count.</summary>
+    [Fact]
+    public void Pop_ManyPeaksAndLostCopies_NeverMoreThan24Copies()
+    {
+        using var t = new GameTestScene();
+        MonoPull pool = PoolLayout.Build(("Popup", 2));
+        pool.Init();
+        var outNow = new List<SceneObject>();
+        var random = new Random(5);
+        for (int i = 0; i < 2000; i++)
+        {
+            outNow.Add(pool.Pop("Popup"));
+            if (random.Next(3) == 0 && outNow.Count > 0)
+            {
+                SceneObject back = outNow[random.Next(outNow.Count)];
+                outNow.Remove(back);
+                if (random.Next(4) > 0 && pool.hash["Popup"].Exists(n => n.obj == back && n.active)) pool.Return(back, "Popup");
+            }
+        }
+
+        Assert.Equal(24, pool.hash["Popup"].Count);
+    }
+
     public sealed class Probe : Behaviour
     {
         public int Starts { get; private set; }
 
+        public int Enables { get; private set; }
+
         protected override void Start() => Starts++;
+
+        protected override void OnEnable() => Enables++;
     }
 }
