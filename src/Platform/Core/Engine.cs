@@ -128,8 +128,9 @@ public sealed class Engine : IDisposable
     /// <item><b>Routines</b> waiting for the next frame or for seconds of scaled time, and delayed calls that are due.</item>
     /// <item><b>Animators</b> advance (state hooks, animation events).</item>
     /// <item><b>LateUpdate</b> on every behaviour.</item>
-    /// <item><b>UI layout</b> again and selectable tints, so a draw list built after the frame shows this frame's
-    /// state; then <b>audio</b>: finished sources stop and source settings reach their voices.</item>
+    /// <item><b>UI tints</b> of selectables, and the layout marked stale: a draw list or ray cast after the frame lays
+    /// out again and shows this frame's state (headless, where nothing is drawn, the layout runs once a frame); then
+    /// <b>audio</b>: finished sources stop and source settings reach their voices.</item>
     /// <item><b>Destroys</b> buffered during the frame, then a buffered <b>scene load</b>, then the destroys it caused.</item>
     /// </list>
     /// Behaviours are called in the order they were first enabled. Rendering is not part of the frame: the host

@@ -9,6 +9,12 @@ public sealed partial class UiSystem
     private readonly List<(int Order, List<UiElement> Items)> layers = new();
     private List<UiElement> layer = new();
 
+    // Set after the frame's callbacks: the next reader of the layout (a ray cast, the next frame) lays out first.
+    private bool layoutStale = true;
+
+    /// <summary>Layouts run so far (each <see cref="UpdateLayout"/>).</summary>
+    internal int LayoutCount { get; private set; }
+
     /// <summary>Graphics of the last layout in drawing order (bottom first).</summary>
     internal IReadOnlyList<UiElement> Elements => elements;
 
@@ -18,6 +24,8 @@ public sealed partial class UiSystem
     /// </summary>
     public void UpdateLayout()
     {
+        layoutStale = false;
+        LayoutCount++;
         elements.Clear();
         layers.Clear();
         Vector2 window = WindowSize;
@@ -33,6 +41,12 @@ public sealed partial class UiSystem
         // Nested canvases that override sorting were collected as layers of their own; a stable sort keeps
         // hierarchy order among equal sorting orders.
         foreach ((int _, List<UiElement> items) in layers.OrderBy(l => l.Order)) elements.AddRange(items);
+    }
+
+    /// <summary>Lays out when the frame's callbacks may have changed the tree since the last layout.</summary>
+    private void EnsureLayout()
+    {
+        if (layoutStale) UpdateLayout();
     }
 
     /// <param name="rect">For the root: its own rect; otherwise the parent's rect.</param>

@@ -36,9 +36,10 @@ public sealed partial class UiSystem
     /// <summary>The event data of pointer button <paramref name="button"/> (0 left, 1 right, 2 middle).</summary>
     public PointerEventData Pointer(int button) => pointers[button];
 
-    /// <summary>The topmost raycast-target graphic at a screen point (pixels, bottom-left origin), as of the last layout.</summary>
+    /// <summary>The topmost raycast-target graphic at a screen point (pixels, bottom-left origin), as the tree stood after the last frame.</summary>
     public Graphic? Raycast(Vector2 screen)
     {
+        EnsureLayout();
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             if (Hits(elements[i], screen)) return elements[i].Graphic;
@@ -49,6 +50,7 @@ public sealed partial class UiSystem
     /// <summary>Every raycast-target graphic at a screen point, topmost first.</summary>
     public IReadOnlyList<Graphic> RaycastAll(Vector2 screen)
     {
+        EnsureLayout();
         var hits = new List<Graphic>();
         for (int i = elements.Count - 1; i >= 0; i--)
         {

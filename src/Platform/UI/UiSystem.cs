@@ -7,8 +7,10 @@ namespace Deepmaw.Platform.UI;
 /// The engine's UI: lays out every root canvas against the window (size from the input back end), sends pointer
 /// events to the topmost element under the pointer and builds the draw list for the renderer.
 /// <para>It runs twice a frame (see <see cref="Engine.Step"/>): <see cref="ProcessEvents"/> right after input is
-/// polled, before any behaviour, and <see cref="RefreshAfterFrame"/> after the late-frame callbacks, so
-/// <see cref="BuildDrawList"/> after the frame sees this frame's state.</para>
+/// polled, before any behaviour, lays out and sends the pointer's events; <see cref="RefreshAfterFrame"/> after the
+/// late-frame callbacks applies tints and marks the layout stale. The layout itself runs once a frame when nothing
+/// is drawn (headless): only a reader after the frame (<see cref="BuildDrawList"/>, a ray cast) lays out again, so
+/// it sees this frame's state.</para>
 /// <para>Screen space is pixels with the origin at the bottom-left, y up (a root canvas's world space); the draw list
 /// is in window pixels, origin top-left, y down.</para>
 /// </summary>
@@ -84,10 +86,10 @@ public sealed partial class UiSystem : EngineSystem
         ApplyTints();
     }
 
-    /// <summary>Lays out again and applies selectable tints after the frame's callbacks changed the tree.</summary>
+    /// <summary>Applies selectable tints after the frame's callbacks; the layout waits for whoever reads it next.</summary>
     internal void RefreshAfterFrame()
     {
-        UpdateLayout();
+        layoutStale = true;
         ApplyTints();
     }
 
