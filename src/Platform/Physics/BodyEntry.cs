@@ -50,4 +50,13 @@ internal sealed class BodyEntry
 
     /// <summary>Awake when the last step began: it may have moved in that step even if it sleeps now.</summary>
     public bool AwakeBeforeStep;
+
+    /// <summary>The trigger pass that last queried around this body's colliders together.</summary>
+    public int TriggerPass;
+
+    /// <summary>How fast code moved the body in the last push (m/s; zero when code left it alone), for the broad phase.</summary>
+    public Vector3 CodeVelocity;
+
+    /// <summary>Placed this step where its transform stands (code moved the transform): unless the step moved it on, the transform needs no write.</summary>
+    public bool PlacedAtTransform;
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Deepmaw.Platform.Physics;
 
 /// <summary>A primitive shape placed in its body's local space (collider centre, compound child offset, capsule axis).</summary>
-internal sealed class ColliderShape : TransformedShape, IColliderShape
+internal sealed class ColliderShape : TransformedShape, IColliderShape, IDynamicTreeProxy
 {
     public ColliderShape(RigidBodyShape shape, Vector3 translation, Quaternion rotation, ShapeInfo info)
         : base(shape, (JVector)translation, JMatrix.CreateFromQuaternion(rotation))
@@ -21,6 +22,18 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     public Vector3 Offset { get; }
 
     public Quaternion LocalRotation { get; }
+
+    /// <summary>
+    /// What the broad phase fattens this shape's box by, ahead of its motion. A trigger makes no contact pairs, so a
+    /// roomy box costs nothing there: it also counts the rate at which code places its body (a creature that code
+    /// swims along has next to no velocity of its own) and is re-inserted only every several steps. A solid shape
+    /// keeps Jitter's own fattening, as a roomier box would give it more pairs to test each step. Read by Jitter,
+    /// possibly on its workers.
+    /// </summary>
+    JVector IDynamicTreeProxy.Velocity =>
+        RigidBody is not { } body ? JVector.Zero
+        : Info.IsTrigger && Info.Collider.Entry is { } e ? body.Velocity + (JVector)e.CodeVelocity
+        : body.Velocity;
 
     /// <summary>World centre and rotation of the inner shape.</summary>
     public (Vector3 Center, Quaternion Rotation) WorldPose()

@@ -64,7 +64,8 @@ public sealed partial class PhysicsSystem
         foreach (Collider c in colliders)
         {
             if (c.Entry is not { } e || Unchanged(c, e)) continue;
-            if (c.Info.IsTrigger) QueryAroundTrigger(tree, c, e, pass);
+            if (e.Owner != null && e.Colliders.Count > 1 && c.Shapes.Count <= ManyShapes) QueryAroundBody(tree, e, pass);
+            else if (c.Info.IsTrigger) QueryAroundTrigger(tree, c, e, pass);
             else if (c.Shapes.Count > ManyShapes) QueryAroundTriggersInBounds(tree, c, e, pass);
             else QueryForRestingTriggers(tree, c, e);
         }
@@ -113,19 +114,27 @@ public sealed partial class PhysicsSystem
             JBoundingBox box = ts.WorldBoundingBox;
             tree.Query(proxyHits, in box);
             triggerQueries++;
-            foreach (IDynamicTreeProxy p in proxyHits)
+            TriggerShapeAgainst(trigger, te, ts, stamp, narrow: false);
+        }
+    }
+
+    // The hits in proxyHits against one shape of a changed trigger; narrow: the hits come from a wider box.
+    private void TriggerShapeAgainst(Collider trigger, BodyEntry te, RigidBodyShape ts, int stamp, bool narrow)
+    {
+        JBoundingBox box = ts.WorldBoundingBox;
+        foreach (IDynamicTreeProxy p in proxyHits)
+        {
+            if (p is not IColliderShape os) continue;
+            Collider other = os.Info.Collider;
+            if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
+            if (te.Owner == null && oe.Owner == null) continue;
+            if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
+            if (narrow && JBoundingBox.Disjoint(in box, p.WorldBoundingBox)) continue;
+            var pair = new ColliderPair(trigger, other);
+            if (foundTriggers.Contains(pair) || Overlaps(ts, (RigidBodyShape)p))
             {
-                if (p is not IColliderShape os) continue;
-                Collider other = os.Info.Collider;
-                if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
-                if (te.Owner == null && oe.Owner == null) continue;
-                if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
-                var pair = new ColliderPair(trigger, other);
-                if (foundTriggers.Contains(pair) || Overlaps(ts, (RigidBodyShape)p))
-                {
-                    foundTriggers.Add(pair);
-                    other.TriggerStamp = stamp;
-                }
+                foundTriggers.Add(pair);
+                other.TriggerStamp = stamp;
             }
         }
     }
@@ -163,22 +172,74 @@ public sealed partial class PhysicsSystem
             JBoundingBox box = ss.WorldBoundingBox;
             tree.Query(proxyHits, in box);
             triggerQueries++;
-            foreach (IDynamicTreeProxy p in proxyHits)
+            SolidShapeAgainstRestingTriggers(solid, se, ss, stamp, narrow: false);
+        }
+    }
+
+    // The hits in proxyHits against one shape of a changed solid collider: only unchanged triggers count.
+    private void SolidShapeAgainstRestingTriggers(Collider solid, BodyEntry se, RigidBodyShape ss, int stamp, bool narrow)
+    {
+        JBoundingBox box = ss.WorldBoundingBox;
+        int layer = ss is IColliderShape own ? own.Info.Layer : solid.Info.Layer;
+        foreach (IDynamicTreeProxy p in proxyHits)
+        {
+            if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
+            Collider trigger = ts.Info.Collider;
+            if (trigger.TriggerStamp == stamp || trigger.Entry is not { } te || te == se || !Unchanged(trigger, te)) continue;
+            if (te.Owner == null && se.Owner == null) continue;
+            if (!LayersCollide(ts.Info.Layer, layer)) continue;
+            if (narrow && JBoundingBox.Disjoint(in box, p.WorldBoundingBox)) continue;
+            var pair = new ColliderPair(trigger, solid);
+            if (foundTriggers.Contains(pair) || Overlaps((RigidBodyShape)p, ss))
             {
-                if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
-                Collider trigger = ts.Info.Collider;
-                if (trigger.TriggerStamp == stamp || trigger.Entry is not { } te || te == se || !Unchanged(trigger, te)) continue;
-                if (te.Owner == null && se.Owner == null) continue;
-                if (!LayersCollide(ts.Info.Layer, ss is IColliderShape own ? own.Info.Layer : solid.Info.Layer)) continue;
-                var pair = new ColliderPair(trigger, solid);
-                if (foundTriggers.Contains(pair) || Overlaps((RigidBodyShape)p, ss))
-                {
-                    foundTriggers.Add(pair);
-                    trigger.TriggerStamp = stamp;
-                }
+                foundTriggers.Add(pair);
+                trigger.TriggerStamp = stamp;
             }
         }
     }
+
+    /// <summary>
+    /// A changed rigid body with several colliders (a creature's body and its reach sphere) makes one tree query
+    /// around all of them instead of one per shape; each shape then checks only the hits near its own box.
+    /// </summary>
+    private void QueryAroundBody(DynamicTree tree, BodyEntry e, int pass)
+    {
+        if (e.TriggerPass == pass) return;
+        e.TriggerPass = pass;
+        JBoundingBox bounds = JBoundingBox.SmallBox;
+        bool any = false;
+        foreach (Collider c in e.Colliders)
+        {
+            if (!Queries(c, e, pass)) continue;
+            foreach (RigidBodyShape s in c.Shapes)
+            {
+                JBoundingBox.CreateMerged(in bounds, s.WorldBoundingBox, out bounds);
+                any = true;
+            }
+        }
+        if (!any) return;
+        proxyHits.Clear();
+        tree.Query(proxyHits, in bounds);
+        triggerQueries++;
+        foreach (Collider c in e.Colliders)
+        {
+            if (!Queries(c, e, pass)) continue;
+            int stamp = ++triggerStamp;
+            if (c.Info.IsTrigger)
+            {
+                c.TriggerPass = pass;
+                foreach (RigidBodyShape s in c.Shapes) TriggerShapeAgainst(c, e, s, stamp, narrow: true);
+            }
+            else
+            {
+                foreach (RigidBodyShape s in c.Shapes) SolidShapeAgainstRestingTriggers(c, e, s, stamp, narrow: true);
+            }
+        }
+    }
+
+    // Whether a collider of a changed body takes part in the body's query (a trigger that already looked this pass does not).
+    private static bool Queries(Collider c, BodyEntry e, int pass) =>
+        c.Shapes.Count <= ManyShapes && !Unchanged(c, e) && !(c.Info.IsTrigger && c.TriggerPass == pass);
 
     // A static collider only changes when it is built or moved (Jitter keeps a new static body awake for a while);
     // a body can have moved in the step if it was awake at its start or end.

@@ -150,6 +150,8 @@ public sealed partial class PhysicsSystem
         Vector3 pos = changed ? t.Position : e.SyncedPosition;
         Quaternion rot = changed ? t.Rotation : e.SyncedRotation;
         e.PreStepVelocity = body.Velocity;
+        e.PlacedAtTransform = false;
+        e.CodeVelocity = Vector3.Zero;
         if (rb.IsKinematic)
         {
             Vector3 targetPos = rb.MoveTarget ?? pos;
@@ -166,15 +168,18 @@ public sealed partial class PhysicsSystem
         {
             if (rb.MoveTarget.HasValue || rb.RotateTarget.HasValue)
             {
-                Place(body, rb.MoveTarget ?? pos, rb.RotateTarget ?? rot, dt);
+                Place(e, rb.MoveTarget ?? pos, rb.RotateTarget ?? rot, dt);
                 e.WriteBackOnce = true;
                 e.Moved = true;
             }
             else if (pos != e.SyncedPosition || rot != e.SyncedRotation)
             {
                 // Code moved the transform: the body is placed there and keeps its velocity.
-                Place(body, pos, rot, dt);
+                Place(e, pos, rot, dt);
                 e.Moved = true;
+                e.PlacedAtTransform = true;
+                e.SyncedPosition = pos;
+                e.SyncedRotation = rot;
             }
             Vector3 dv = rb.DeltaVelocity + rb.Acceleration * dt + rb.Force / MathF.Max(rb.Mass, 1e-7f) * dt;
             if (dv != Vector3.Zero) body.Velocity = (Vector3)body.Velocity + dv;
@@ -189,15 +194,19 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Places a dynamic body where code put it, as a teleport does (its cached contacts are dropped and it stays
-    /// awake), but leaves the broad phase alone while each shape stays inside the fattened box the tree keeps for it:
-    /// creatures moved by code every step would otherwise be taken out of the tree and put back twice a step. A shape
-    /// that left its box is refreshed at once, so the step's pairs are found as before. A body that may turn goes
-    /// through the setters when turned, since its inertia in world axes follows the orientation; one that may not
-    /// has none to follow (Jitter keeps a zero world inverse inertia for it).
+    /// awake), but leaves the broad phase to Jitter's step as for a body that moves by its velocity: the step's own
+    /// tree pass re-inserts a shape only once it has left the fattened box the tree keeps for it, instead of the
+    /// setters taking it out and putting it back twice every step. Like any moving body's, a shape that just left its
+    /// box meets new neighbours from the next step on; one placed clear of its box (a jump, a respawn) is re-inserted
+    /// at once, so it touches what it lands on in this very step. A body that may turn goes through the setters when
+    /// turned, since its inertia in world axes follows the orientation; one that may not has none to follow (Jitter
+    /// keeps a zero world inverse inertia for it).
     /// </summary>
-    private void Place(RigidBody body, Vector3 pos, Quaternion rot, float dt)
+    private void Place(BodyEntry e, Vector3 pos, Quaternion rot, float dt)
     {
+        RigidBody body = e.Body;
         ref RigidBodyData data = ref body.Data;
+        e.CodeVelocity = (pos - (Vector3)data.Position) / dt;
         bool turned = rot != (Quaternion)data.Orientation;
         if (turned && (body.AllowedMotion & MotionAxes.Angular) != 0)
         {
@@ -216,13 +225,25 @@ public sealed partial class PhysicsSystem
         foreach (RigidBodyShape s in body.Shapes)
         {
             s.UpdateWorldBoundingBox(dt);
-            if (!nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Contains(s.WorldBoundingBox))
+            JBoundingBox box = s.WorldBoundingBox;
+            if (nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Disjoint(in box))
             {
                 tree.Update(s, dt);
                 nodes = tree.Nodes;
             }
         }
     }
+
+    private static bool SameBits(JVector a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(JQuaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>World angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
@@ -261,6 +282,13 @@ public sealed partial class PhysicsSystem
             Transform t = e.Transform;
             bool write = e.WriteBackOnce || (!rb.IsKinematic && e.Body.IsActive);
             e.WriteBackOnce = false;
+            if (write && e.PlacedAtTransform && SameBits(e.Body.Position, e.SyncedPosition) && SameBits(e.Body.Orientation, e.SyncedRotation))
+            {
+                // Placed where code put the transform and not moved on by the step (no velocity, no contact): the
+                // transform holds this pose already, bit for bit.
+                e.SyncedVersion = t.ChainVersion;
+                continue;
+            }
             if (write)
             {
                 t.Position = e.Body.Position;
