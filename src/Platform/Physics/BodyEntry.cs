@@ -54,7 +54,7 @@ internal sealed class BodyEntry
     /// <summary>The trigger pass that last queried around this body's colliders together.</summary>
     public int TriggerPass;
 
-    /// <summary>How fast code moved the body in the last push (m/s; zero when code left it alone), for the broad phase.</summary>
+    /// <summary>How fast code moved the body in the last push (m/s; zero when code left it alone): the broad phase fattens its boxes by it.</summary>
     public Vector3 CodeVelocity;
 
     /// <summary>Placed this step where its transform stands (code moved the transform): unless the step moved it on, the transform needs no write.</summary>

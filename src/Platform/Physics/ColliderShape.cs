@@ -24,15 +24,14 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape, IDynamic
     public Quaternion LocalRotation { get; }
 
     /// <summary>
-    /// What the broad phase fattens this shape's box by, ahead of its motion. A trigger makes no contact pairs, so a
-    /// roomy box costs nothing there: it also counts the rate at which code places its body (a creature that code
-    /// swims along has next to no velocity of its own) and is re-inserted only every several steps. A solid shape
-    /// keeps Jitter's own fattening, as a roomier box would give it more pairs to test each step. Read by Jitter,
+    /// What the broad phase fattens this shape's box by, ahead of its motion: the body's velocity plus the rate at
+    /// which code places it (a creature that code swims along has next to no velocity of its own), so such a shape
+    /// leaves its box, and is re-inserted, only every several steps instead of every other one. Read by Jitter,
     /// possibly on its workers.
     /// </summary>
     JVector IDynamicTreeProxy.Velocity =>
         RigidBody is not { } body ? JVector.Zero
-        : Info.IsTrigger && Info.Collider.Entry is { } e ? body.Velocity + (JVector)e.CodeVelocity
+        : Info.Collider.Entry is { } e ? body.Velocity + (JVector)e.CodeVelocity
         : body.Velocity;
 
     /// <summary>World centre and rotation of the inner shape.</summary>

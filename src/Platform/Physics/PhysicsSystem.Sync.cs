@@ -192,13 +192,17 @@ public sealed partial class PhysicsSystem
         rb.ClearPending();
     }
 
+    /// <summary>A body placed farther than this (metres) from where it was has jumped rather than moved.</summary>
+    private const float JumpDistance = 1f;
+
     /// <summary>
     /// Places a dynamic body where code put it, as a teleport does (its cached contacts are dropped and it stays
     /// awake), but leaves the broad phase to Jitter's step as for a body that moves by its velocity: the step's own
     /// tree pass re-inserts a shape only once it has left the fattened box the tree keeps for it, instead of the
     /// setters taking it out and putting it back twice every step. Like any moving body's, a shape that just left its
-    /// box meets new neighbours from the next step on; one placed clear of its box (a jump, a respawn) is re-inserted
-    /// at once, so it touches what it lands on in this very step. A body that may turn goes through the setters when
+    /// box meets new neighbours from the next step on; one placed clear of its box or more than
+    /// <see cref="JumpDistance"/> away (a jump, a respawn) is re-inserted at once, so it touches what it lands on in
+    /// this very step. A body that may turn goes through the setters when
     /// turned, since its inertia in world axes follows the orientation; one that may not has none to follow (Jitter
     /// keeps a zero world inverse inertia for it).
     /// </summary>
@@ -206,7 +210,10 @@ public sealed partial class PhysicsSystem
     {
         RigidBody body = e.Body;
         ref RigidBodyData data = ref body.Data;
-        e.CodeVelocity = (pos - (Vector3)data.Position) / dt;
+        Vector3 moved = pos - (Vector3)data.Position;
+        // A jump (a respawn, a teleport) is no motion to fatten boxes along: its shapes are re-inserted where it lands.
+        bool jump = moved.LengthSquared() > JumpDistance * JumpDistance;
+        e.CodeVelocity = jump ? Vector3.Zero : moved / dt;
         bool turned = rot != (Quaternion)data.Orientation;
         if (turned && (body.AllowedMotion & MotionAxes.Angular) != 0)
         {
@@ -226,7 +233,7 @@ public sealed partial class PhysicsSystem
         {
             s.UpdateWorldBoundingBox(dt);
             JBoundingBox box = s.WorldBoundingBox;
-            if (nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Disjoint(in box))
+            if (jump || nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Disjoint(in box))
             {
                 tree.Update(s, dt);
                 nodes = tree.Nodes;

@@ -81,6 +81,43 @@ public sealed class CodeMovedBodyTests
         Assert.Equal(new[] { "TriggerEnter:FishReach", "TriggerExit:FishReach" }, rockLog.Journal);
     }
 
+    /// <summary>The broad phase fattens a swimmer's boxes along its motion: it is re-inserted every several steps, not every other one.</summary>
+    [Fact]
+    public void CodeMoved_SwimmingSteadily_IsReinsertedOnlyEveryFewSteps()
+    {
+        using var t = new PhysicsScene();
+        Rigidbody fish = Swimmer(t, "Fish", Vector3.Zero);
+        t.Run(2);
+        int reinserted = 0;
+        Swim(t, fish, 100, _ => reinserted += t.Physics.World.DynamicTree.UpdatedProxyCount);
+
+        // Two shapes over 100 steps of 6 cm: a box fattened by 3 m/s lasts several steps.
+        Assert.InRange(reinserted, 1, 40);
+    }
+
+    /// <summary>A jump is no motion: the shapes' fattened boxes stay snug where the body landed.</summary>
+    [Fact]
+    public void CodeMoved_Jump_KeepsItsBoxesSnug()
+    {
+        using var t = new PhysicsScene();
+        Rigidbody fish = Swimmer(t, "Fish", Vector3.Zero);
+        t.Run(2);
+        Swim(t, fish, 10);
+        fish.Transform.Position += new Vector3(0f, 0f, 1.5f); // sideways, still touching its old boxes
+        t.Run(1);
+
+        Jitter2.Collision.DynamicTree tree = t.Physics.World.DynamicTree;
+        foreach (Collider c in fish.SceneObject.GetComponentsInChildren<Collider>())
+        {
+            foreach (var shape in c.Shapes)
+            {
+                Jitter2.Collision.TreeBox fat = tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+                float slack = (fat.Max.Z - fat.Min.Z) - (shape.WorldBoundingBox.Max.Z - shape.WorldBoundingBox.Min.Z);
+                Assert.InRange(slack, 0f, 1f); // taken as 75 m/s it would be fattened by 7.5 m or more
+            }
+        }
+    }
+
     [Fact]
     public void CodeMoved_IntoSleepingBall_CollidesAndPushesIt()
     {
