@@ -19,8 +19,10 @@ namespace Deepmaw.Desktop.Hosting;
 /// the recording and the summary are written.
 /// <para>Recorded, replayed and autopilot runs are reproducible: they stay offline and read the date from a clock
 /// that moves with the frames, so the same start and the same input give the same game.</para>
+/// <para>A tool that runs the game in its own process (the start-up bench) may pass <c>framePresented</c>: it is
+/// called after every frame the driver has finished, with the engine.</para>
 /// </summary>
-public sealed class GameHost(HostSettings requested)
+public sealed class GameHost(HostSettings requested, Action<Engine>? framePresented = null)
 {
     private volatile bool stopRequested;
     private HostSettings settings = requested;
@@ -189,6 +191,7 @@ public sealed class GameHost(HostSettings requested)
                     || (settings.StopAfterMissions is int k && completed.Entries.Count >= k);
                 string? shot = last ? settings.ScreenshotFile : null;
                 driver.EndFrame(shot);
+                framePresented?.Invoke(engine);
                 shotTaken |= shot != null;
                 stats.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
                 if (last) break;

@@ -17,11 +17,15 @@ public sealed class WindowDriver : IFrameDriver
 {
     public const string Title = "Deepmaw";
 
+    /// <summary>Start of the info line logged once the first frame has been presented (after its EndDrawing).</summary>
+    public const string FirstFramePresented = "first frame presented";
+
     private readonly Engine engine;
     private readonly string dataFolder;
     private readonly FrameRenderer renderer;
     private readonly WindowKeys keys;
     private string? pendingShot;
+    private bool presented;
 
     public WindowDriver(HostSettings settings, Engine engine, string dataFolder)
     {
@@ -58,6 +62,15 @@ public sealed class WindowDriver : IFrameDriver
         string? shot = screenshotPath ?? pendingShot;
         pendingShot = null;
         renderer.Render(engine, shot);
+        if (presented) return;
+        presented = true;
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePresented} {SinceProcessStart().TotalSeconds:0.000} s after the process started"));
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     private void QueueScreenshot()
