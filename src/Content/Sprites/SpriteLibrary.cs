@@ -84,6 +84,10 @@ public static partial class SpriteLibrary
 
     public static bool Contains(string name) => name is not null && Painters.ContainsKey(name);
 
+    /// <summary>The size <see cref="Get"/> paints the named sprite at, without painting it; null for an unknown name.</summary>
+    public static (int Width, int Height)? SizeOf(string name) =>
+        name is not null && Painters.TryGetValue(name, out var painter) ? (painter.Width, painter.Height) : null;
+
     private static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>A shaded disc with a light rim and a soft shadow, then the pictogram in white.</summary>

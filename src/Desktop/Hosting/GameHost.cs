@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Deepmaw.Desktop.Cli;
+using Deepmaw.Desktop.Rendering;
 using Deepmaw.Game;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Core.Settings;
@@ -55,6 +56,8 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             return DesktopCommandLine.ExitUsage;
         }
 
+        // The HUD's pictures are painted on worker threads while the log, the engine, the window and the scene get ready.
+        SpriteSources? sprites = settings.Headless ? null : new SpriteSources();
         string dataFolder = DataFolder.Resolve();
         Directory.CreateDirectory(dataFolder);
         // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
@@ -73,6 +76,7 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         Log logImpl = logs.Log;
         ILog log = logImpl;
         ProblemLogSink problems = logs.Problems;
+        sprites?.PaintAhead(log);
 
         using var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
         engine.Services.Launch = new LaunchOptions
@@ -110,7 +114,7 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         IFrameDriver driver;
         try
         {
-            driver = settings.Headless ? new HeadlessDriver() : new WindowDriver(settings, engine, dataFolder);
+            driver = settings.Headless ? new HeadlessDriver() : new WindowDriver(settings, engine, dataFolder, sprites);
         }
         catch (Exception e)
         {

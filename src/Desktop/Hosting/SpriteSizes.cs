@@ -3,23 +3,9 @@ using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Desktop.Hosting;
 
-/// <summary>The UI's sprite lookup: sizes of the sprite library's pictures (painted once per name, then cached).</summary>
+/// <summary>The UI's sprite lookup: sizes of the sprite library's pictures, read from the library without painting them.</summary>
 public sealed class SpriteSizes
 {
-    private readonly Dictionary<string, SpriteInfo?> sizes = new(StringComparer.Ordinal);
-
-    public SpriteInfo? Lookup(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        if (sizes.TryGetValue(name, out SpriteInfo? info)) return info;
-        info = SpriteLibrary.Contains(name) ? Measure(name) : null;
-        sizes[name] = info;
-        return info;
-    }
-
-    private static SpriteInfo Measure(string name)
-    {
-        SpriteData s = SpriteLibrary.Get(name);
-        return new SpriteInfo(s.Width, s.Height);
-    }
+    public SpriteInfo? Lookup(string name) =>
+        !string.IsNullOrEmpty(name) && SpriteLibrary.SizeOf(name) is (int width, int height) ? new SpriteInfo(width, height) : null;
 }
