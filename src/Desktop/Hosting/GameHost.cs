@@ -111,6 +111,18 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         if (logs.Note != null) log.Warning(logs.Note);
         if (settings.SaveDrill) log.Warning("--save-drill: the progress gains 1 gold and is saved every frame");
 
+        // The first scene is read now and parsed on a worker thread while the window opens.
+        IPreparedScene firstScene;
+        try
+        {
+            firstScene = engine.Scenes.PrepareScene(settings.Scene);
+        }
+        catch (SceneLoadException e)
+        {
+            log.Error($"cannot start: {e.Message}");
+            return DesktopCommandLine.ExitUsage;
+        }
+
         IFrameDriver driver;
         try
         {
@@ -140,7 +152,7 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             IReadOnlyList<KeyValuePair<string, Platform.Prefs.PreferenceValue>> startPrefs = ReplaySetup.Snapshot(engine.Services.Prefs);
             try
             {
-                engine.Scenes.LoadSceneNow(settings.Scene);
+                engine.Scenes.LoadPrepared(firstScene);
                 log.Debug($"scene {settings.Scene} loaded: {engine.AllObjects().Count()} objects");
             }
             catch (SceneLoadException e)

@@ -52,15 +52,19 @@ public sealed partial class MenuController
         }
         SetBar(1f);
         while (op.Error == null && op.Progress < 0.9f) yield return null;
+        // A broken scene file fails only when it is built: the menu stays and hears of it then.
+        if (op.Error == null)
+        {
+            op.AllowSceneActivation = true;
+            while (!op.IsDone) yield return null;
+        }
         if (op.Error != null)
         {
             Engine.Log.Error($"MenuController: {GameScene} could not be loaded ({op.Error}); back to the main menu");
             LoadOperation = null;
             Loading?.SetActive(false);
             MainMenu?.SetActive(true);
-            yield break;
         }
-        op.AllowSceneActivation = true;
     }
 
     private void SetBar(float value)

@@ -1,9 +1,10 @@
 namespace Deepmaw.Platform.Scenes;
 
 /// <summary>
-/// An asynchronous scene load. The scene is read on the frame after the request (progress 0.9); it replaces
-/// the current scene at the end of the first frame on which <see cref="AllowSceneActivation"/> is true
-/// (progress 1, done).
+/// An asynchronous scene load. The scene is found and its file read on the frame after the request (progress 0.9;
+/// the file is parsed on a worker thread meanwhile); it replaces the current scene at the end of the first frame
+/// on which <see cref="AllowSceneActivation"/> is true (progress 1, done), waiting there for the parse if it has
+/// not ended yet. A missing scene fails on the frame after the request, a broken file on the activation frame.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -11,7 +12,7 @@ public sealed class SceneLoadOperation
 
     public string SceneName { get; }
 
-    /// <summary>0 requested, 0.9 read and waiting for activation, 1 done.</summary>
+    /// <summary>0 requested, 0.9 read (perhaps still being parsed) and waiting for activation, 1 done.</summary>
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }

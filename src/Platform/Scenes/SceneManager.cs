@@ -67,6 +67,20 @@ public sealed class SceneManager
     /// <summary>Loads a scene at once (start-up, tools, tests). Throws <see cref="SceneLoadException"/>; the old scene stays on failure.</summary>
     public Scene LoadSceneNow(string name) => Activate(Prepare(name));
 
+    /// <summary>
+    /// Finds scene <paramref name="name"/> and starts reading it (a scene file is parsed on a worker thread), to be
+    /// loaded later with <see cref="LoadPrepared"/> while other start-up work goes on. Throws
+    /// <see cref="SceneLoadException"/> when no source has the scene or its file cannot be read.
+    /// </summary>
+    public IPreparedScene PrepareScene(string name) => Prepare(name);
+
+    /// <summary>Loads a scene from <see cref="PrepareScene"/> at once, as <see cref="LoadSceneNow"/> does.</summary>
+    public Scene LoadPrepared(IPreparedScene prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        return Activate(prepared);
+    }
+
     /// <summary>Moves a root object into the persistent scene so it survives scene loads.</summary>
     public void MakePersistent(SceneObject so)
     {

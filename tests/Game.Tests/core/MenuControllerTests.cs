@@ -3,6 +3,7 @@ using Deepmaw.Game.Core;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Input;
+using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.Core;
@@ -219,6 +220,25 @@ public class MenuControllerTests
         Assert.True(m.Menu.MainMenu!.ActiveSelf);
         Assert.False(m.Menu.Loading!.ActiveSelf);
         Assert.Contains(t.Errors, e => e.Contains("MenuController: Game could not be loaded", StringComparison.Ordinal));
+    }
+
+    // A scene file is parsed while the bar fills, so a broken one fails only when it is built, after the bar.
+    [Fact]
+    public void LoadLevel_GameSceneFailsToBuild_BackToMainMenuWithError()
+    {
+        using var t = new GameTestScene();
+        var m = new MenuFixture(t, registerGame: false);
+        t.Engine.Scenes.Code.Register("Game", _ => throw new SceneLoadException("Game.scene.json: Root: broken"));
+        t.Step();
+
+        m.Menu.LoadSurvive();
+        t.Step(200);
+
+        Assert.False(m.InGame);
+        Assert.True(m.Menu.MainMenu!.ActiveSelf);
+        Assert.False(m.Menu.Loading!.ActiveSelf);
+        Assert.Null(m.Menu.LoadOperation);
+        Assert.Contains(t.Errors, e => e.Contains("MenuController: Game could not be loaded", StringComparison.Ordinal) && e.Contains("Root: broken", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace Deepmaw.Platform.Scenes.Files;
 /// <summary>
 /// Scenes read from <c>{folder}/{name}.scene.json</c> (by default <c>{ContentRoot}/scenes</c>). Add it with
 /// <c>engine.Scenes.AddSource(new FileSceneSource(engine))</c>. A name that is not a plain file name (path
-/// separators, "..") is never looked up. A file that exists but cannot be read fails the load with a
-/// <see cref="SceneLoadException"/>; warnings (unknown fields) go to the log.
+/// separators, "..") is never looked up. A file that exists but cannot be read fails the preparation with a
+/// <see cref="SceneLoadException"/>; the file is parsed on a worker thread (<see cref="BackgroundSceneFile"/>), so
+/// a broken file fails when the scene is built. Warnings (unknown fields) go to the log.
 /// </summary>
 public sealed class FileSceneSource : ISceneSource
 {
@@ -41,7 +42,7 @@ public sealed class FileSceneSource : ISceneSource
         prepared = null;
         string? path = PathOf(name);
         if (path == null || !File.Exists(path)) return false;
-        prepared = SceneFileReader.ReadFile(path, log, name);
+        prepared = SceneFileReader.ReadFileInBackground(path, log, name);
         return true;
     }
 }

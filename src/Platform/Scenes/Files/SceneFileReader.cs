@@ -12,18 +12,30 @@ namespace Deepmaw.Platform.Scenes.Files;
 public static class SceneFileReader
 {
     /// <summary>Reads <paramref name="path"/>; the scene is named after the file unless <paramref name="sceneName"/> says otherwise.</summary>
-    public static PreparedSceneFile ReadFile(string path, ILog? log = null, string? sceneName = null)
+    public static PreparedSceneFile ReadFile(string path, ILog? log = null, string? sceneName = null) =>
+        Parse(ReadBytes(path), path, sceneName ?? NameOf(path), log);
+
+    private static byte[] ReadBytes(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             throw new SceneLoadException($"{path}: cannot be read: {e.Message}", e);
         }
-        return Parse(bytes, path, sceneName ?? NameOf(path), log);
+    }
+
+    /// <summary>
+    /// Reads the bytes of <paramref name="path"/> now (a file that cannot be read fails here) and parses them on a
+    /// worker thread; problems in the file are thrown when the scene is built. Warnings go to the log from that thread.
+    /// </summary>
+    public static BackgroundSceneFile ReadFileInBackground(string path, ILog? log = null, string? sceneName = null)
+    {
+        byte[] bytes = ReadBytes(path);
+        string name = sceneName ?? NameOf(path);
+        return new BackgroundSceneFile(name, Task.Run(() => Parse(bytes, path, name, log)));
     }
 
     /// <summary>Reads scene file text; <paramref name="file"/> names it in messages.</summary>

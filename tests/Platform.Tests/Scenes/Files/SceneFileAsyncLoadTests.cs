@@ -55,10 +55,79 @@ public class SceneFileAsyncLoadTests
 
         SceneLoadOperation op = f.Engine.Scenes.LoadSceneAsync("Next");
         f.Scene.Step();
+        // Read, and parsed on a worker thread: a broken file fails on the frame that would have built it.
+        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
+        f.Scene.Step();
 
         Assert.True(op.IsDone);
         Assert.Contains("A: EverythingComponent: count: expected a whole number", op.Error, StringComparison.Ordinal);
         Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
         Assert.Contains(f.Scene.LogLines.Of(LogLevel.Error), l => l.Contains("count", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LoadSceneAsync_MissingScene_FailsOnTheFrameAfterTheRequest()
+    {
+        using var f = new SceneFileFixture();
+        var old = new SceneObject("Old");
+
+        SceneLoadOperation op = f.Engine.Scenes.LoadSceneAsync("Nowhere");
+        op.AllowSceneActivation = false;
+        f.Scene.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Contains("scene 'Nowhere' was not found", op.Error, StringComparison.Ordinal);
+        Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
+    }
+
+    [Fact]
+    public void PrepareScene_ThenLoadPrepared_FileReadAtPrepareParsedOffTheCallingThread()
+    {
+        using var f = new SceneFileFixture();
+        var threads = new List<int>();
+        var log = new Log(new ThreadRecordingSink(threads));
+        var source = new FileSceneSource(f.Folder, log);
+        f.WriteScene("Next", SceneFileWriter.Write([new SceneObject("Lonely")]).Replace("\"name\": \"Lonely\"", "\"name\": \"Lonely\", \"removedKey\": 1", StringComparison.Ordinal));
+
+        Assert.True(source.TryPrepare("Next", out IPreparedScene? prepared));
+        File.Delete(f.PathOf("Next"));
+        Scene loaded = f.Engine.Scenes.LoadPrepared(prepared!);
+
+        Assert.Equal("Next", loaded.Name);
+        Assert.Equal("Lonely", Assert.Single(loaded.RootObjects).Name);
+        int warnedFrom = Assert.Single(threads);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, warnedFrom);
+    }
+
+    [Fact]
+    public void PrepareScene_BrokenFile_LoadPreparedFails_OldSceneStays()
+    {
+        using var f = new SceneFileFixture();
+        var old = new SceneObject("Old");
+        f.WriteScene("Broken", "{ \"format\": ");
+
+        IPreparedScene prepared = f.Engine.Scenes.PrepareScene("Broken");
+
+        var ex = Assert.Throws<SceneLoadException>(() => f.Engine.Scenes.LoadPrepared(prepared));
+        Assert.Contains(f.PathOf("Broken"), ex.Message, StringComparison.Ordinal);
+        Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
+    }
+
+    [Fact]
+    public void PrepareScene_NoSuchScene_Throws()
+    {
+        using var f = new SceneFileFixture();
+
+        Assert.Throws<SceneLoadException>(() => f.Engine.Scenes.PrepareScene("Nowhere"));
+    }
+
+    // Which thread each warning was written from.
+    private sealed class ThreadRecordingSink(List<int> threads) : ILogSink
+    {
+        public void Write(LogLevel level, string line)
+        {
+            if (level != LogLevel.Warning) return;
+            lock (threads) threads.Add(Environment.CurrentManagedThreadId);
+        }
     }
 }
