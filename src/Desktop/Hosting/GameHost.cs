@@ -56,8 +56,9 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             return DesktopCommandLine.ExitUsage;
         }
 
-        // The HUD's pictures are painted on worker threads while the log, the engine, the window and the scene get ready.
-        SpriteSources? sprites = settings.Headless ? null : new SpriteSources();
+        // The HUD's pictures and the models are made on worker threads while the log, the engine, the window and the
+        // scene get ready.
+        RendererSources? sources = settings.Headless ? null : new RendererSources();
         string dataFolder = DataFolder.Resolve();
         Directory.CreateDirectory(dataFolder);
         // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
@@ -76,7 +77,7 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         Log logImpl = logs.Log;
         ILog log = logImpl;
         ProblemLogSink problems = logs.Problems;
-        sprites?.PaintAhead(log);
+        sources?.StartAhead(log);
 
         using var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
         engine.Services.Launch = new LaunchOptions
@@ -126,7 +127,7 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         IFrameDriver driver;
         try
         {
-            driver = settings.Headless ? new HeadlessDriver() : new WindowDriver(settings, engine, dataFolder, sprites);
+            driver = settings.Headless ? new HeadlessDriver() : new WindowDriver(settings, engine, dataFolder, sources);
         }
         catch (Exception e)
         {

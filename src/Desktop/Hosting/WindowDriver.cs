@@ -27,8 +27,8 @@ public sealed class WindowDriver : IFrameDriver
     private string? pendingShot;
     private bool presented;
 
-    /// <param name="sprites">The sprite pictures, perhaps already being painted ahead (a fresh source when null).</param>
-    public WindowDriver(HostSettings settings, Engine engine, string dataFolder, SpriteSources? sprites = null)
+    /// <param name="sources">The renderer's pictures and models, perhaps already being made ahead (fresh ones when null).</param>
+    public WindowDriver(HostSettings settings, Engine engine, string dataFolder, RendererSources? sources = null)
     {
         this.engine = engine;
         this.dataFolder = dataFolder;
@@ -44,7 +44,8 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.SetTargetFPS(cap);
         var display = new RaylibDisplay(settings.Width, settings.Height, vsync: cap > 0, cap);
         engine.Services.Display = display;
-        renderer = new FrameRenderer(engine.Log, ModelSources.Create(), (sprites ?? new SpriteSources()).Load);
+        sources ??= new RendererSources();
+        renderer = new FrameRenderer(engine.Log, ModelSources.Create(sources.Models), sources.Sprites.Load);
         keys = new WindowKeys(engine.Input, display, () => renderer.Overlay.Visible = !renderer.Overlay.Visible, QueueScreenshot);
         engine.Ui.TextMeasurer = renderer.TextMeasurer;
         engine.Input.Backend = new RaylibInputBackend();

@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Deepmaw.Content.Models;
 using Deepmaw.Content.Terrain;
 using Deepmaw.Content.Water;
+using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Desktop.Rendering;
 
@@ -10,6 +12,10 @@ namespace Deepmaw.Desktop.Rendering;
 /// <see cref="TerrainTileSize"/> m tile of the sea floor and islands, in world coordinates: place it at the origin;
 /// tiles count from the −x, −z corner) with a coarse "…@far" variant for distant views, and "Water" (the sea
 /// surface grid, 2400 m across, lying at y = 0).
+/// <para>Building is CPU work that touches nothing else, so <see cref="BuildAhead"/> builds the sea floor, the water
+/// grids and every library model on a worker thread while the game starts or a scene loads; a model asked for
+/// before the worker got to it is built at once on the asking thread (or waited for, when the worker is at it).
+/// A model built ahead is handed out once (the renderer keeps what it uploaded).</para>
 /// </summary>
 public sealed class ContentModelSource : IModelSource
 {
@@ -25,6 +31,7 @@ public sealed class ContentModelSource : IModelSource
     private readonly Lazy<TerrainBuilder> builder = new(() => new TerrainBuilder());
     private readonly Lazy<IReadOnlyList<TerrainTile>> terrain;
     private readonly Lazy<IReadOnlyList<TerrainTile>> farTerrain;
+    private readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<PartGeometry>?>> ahead = new(StringComparer.Ordinal);
 
     public ContentModelSource()
     {
@@ -32,7 +39,41 @@ public sealed class ContentModelSource : IModelSource
         farTerrain = new(() => builder.Value.BuildMesh(cellSize: 25f, cellsPerTile: 10));
     }
 
-    public IReadOnlyList<PartGeometry>? TryLoad(string name)
+    /// <summary>Starts building every model ahead on one worker thread, the sea floor first, and returns at once.</summary>
+    public Task BuildAhead(ILog log)
+    {
+        string[] names = [.. ModelLibrary.Names, Water, NearWater];
+        var queue = new List<(string Name, Lazy<IReadOnlyList<PartGeometry>?> Build)>();
+        foreach (string name in names)
+        {
+            var lazy = new Lazy<IReadOnlyList<PartGeometry>?>(() => Build(name), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (ahead.TryAdd(name, lazy)) queue.Add((name, lazy));
+        }
+        Task work = Task.Run(() =>
+        {
+            _ = terrain.Value;
+            _ = farTerrain.Value;
+            foreach ((string name, Lazy<IReadOnlyList<PartGeometry>?> lazy) in queue)
+            {
+                try
+                {
+                    _ = lazy.Value;
+                }
+                catch (ArgumentException e)
+                {
+                    // The renderer reports it as an error when the model is drawn.
+                    log.Debug($"renderer: building model '{name}' ahead failed: {e.Message}");
+                }
+            }
+        });
+        work.ContinueWith(t => log.Error($"renderer: building the models ahead failed: {t.Exception?.GetBaseException()}"), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        return work;
+    }
+
+    public IReadOnlyList<PartGeometry>? TryLoad(string name) => ahead.TryRemove(name, out Lazy<IReadOnlyList<PartGeometry>?>? built) ? built.Value : Build(name);
+
+    private IReadOnlyList<PartGeometry>? Build(string name)
     {
         if (ModelLibrary.Contains(name)) return ModelLibrary.Get(name).Parts.Select(Convert).ToArray();
         if (name == Water) return [Convert(Water, WaterSurface.BuildMesh(), System.Numerics.Vector3.Zero, PartRole.None)];
