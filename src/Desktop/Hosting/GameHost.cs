@@ -63,75 +63,49 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         Directory.CreateDirectory(dataFolder);
         // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
         using StopSignals signals = StopSignals.Register(() => stopRequested = true);
-        HostLog hostLog;
-        try
+        // The window opens on this thread (its GL context stays here) while a worker sets up the log, the engine,
+        // the game and the first scene's file.
+        Task<HostSetup> setUp = Task.Run(() => SetUp(dataFolder, replay, sources));
+        string? windowProblem = null;
+        bool windowOpen = false;
+        if (!settings.Headless)
         {
-            hostLog = HostLog.Open(settings, dataFolder, Console.Out);
+            try
+            {
+                WindowDriver.OpenWindow(settings);
+                windowOpen = true;
+            }
+            catch (Exception e)
+            {
+                windowProblem = e.ToString();
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        using HostSetup setup = setUp.GetAwaiter().GetResult();
+        if (setup.Exit is int failed)
         {
-            Console.Error.WriteLine($"deepmaw: cannot write the log: {e.Message}");
-            return DesktopCommandLine.ExitUsage;
+            if (windowOpen) WindowDriver.CloseWindow();
+            return failed;
         }
-        using HostLog logs = hostLog;
-        Log logImpl = logs.Log;
+        Engine engine = setup.Engine!;
+        engine.MakeCurrent();
+        Log logImpl = setup.Logs!.Log;
         ILog log = logImpl;
-        ProblemLogSink problems = logs.Problems;
-        sources?.StartAhead(log);
-
-        using var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
-        engine.Services.Launch = new LaunchOptions
-        {
-            Scene = settings.Scene,
-            Mission = settings.Mission,
-            Seed = settings.Seed,
-            Dev = settings.Dev,
-            Mute = settings.Mute,
-            Headless = settings.Headless,
-        };
-        string prefsPath = settings.PrefsFile ?? Path.Combine(dataFolder, "prefs.json");
-        JsonFilePreferenceStore? fileStore = replay != null ? null : PreferenceStoreFactory.Open(prefsPath, log);
-        using IDisposable? fileStoreOwner = fileStore;
-        engine.Services.Prefs = fileStore ?? ReplaySetup.Prefs(replay!.Header);
-        // Headless and reproducible runs play on the default settings (keys, invert), so they do the same on every machine.
-        JsonFilePreferenceStore? settingsFile = settings.Headless || settings.Reproducible ? null : PreferenceStoreFactory.Open(Path.Combine(dataFolder, GameSettings.FileName), log);
-        using IDisposable? settingsFileOwner = settingsFile;
-        if (settingsFile != null) engine.Services.Settings = settingsFile;
-        DateTime startUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
-        TimeSpan utcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(startUtc);
-        if (settings.Reproducible) engine.Services.Clock = new FrameClock(startUtc, utcOffset, engine.Time);
-        SceneSources.Register(engine);
-        engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
-        using DesktopServices services = DesktopServices.Install(engine, online: !settings.Headless && !settings.Reproducible);
-        // The house ads are local, so a headless run has them too; nobody can close them there (nor while the
-        // autopilot plays). A replay closes them as the recorded run did.
-        bool unattended = replay?.Header.Unattended ?? (settings.Headless || settings.Autopilot);
-        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = unattended, SaveDrill = settings.SaveDrill });
-        string prefsText = fileStore != null ? "preferences " + fileStore.FilePath : "preferences from the recording";
-        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}, {prefsText}, log {logs.FilePath}");
-        if (logs.Note != null) log.Warning(logs.Note);
-        if (settings.SaveDrill) log.Warning("--save-drill: the progress gains 1 gold and is saved every frame");
-
-        // The first scene is read now and parsed on a worker thread while the window opens.
-        IPreparedScene firstScene;
-        try
-        {
-            firstScene = engine.Scenes.PrepareScene(settings.Scene);
-        }
-        catch (SceneLoadException e)
-        {
-            log.Error($"cannot start: {e.Message}");
-            return DesktopCommandLine.ExitUsage;
-        }
+        ProblemLogSink problems = setup.Logs.Problems;
+        bool unattended = setup.Unattended;
+        DateTime startUtc = setup.StartUtc;
+        TimeSpan utcOffset = setup.UtcOffset;
+        IPreparedScene firstScene = setup.FirstScene!;
 
         IFrameDriver driver;
         try
         {
+            if (windowProblem != null) throw new InvalidOperationException(windowProblem);
             driver = settings.Headless ? new HeadlessDriver() : new WindowDriver(settings, engine, dataFolder, sources);
         }
         catch (Exception e)
         {
             log.Error($"could not open the window: {e}");
+            if (windowOpen) WindowDriver.CloseWindow();
             return DesktopCommandLine.ExitFailure;
         }
 
@@ -171,6 +145,72 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             log.Info($"{stats.Frames} frames, {stats.MeanFrameMs:0.00} ms mean, {stats.WorstFrameMs:0.00} ms worst, {stats.Fps:0.0} fps");
             return exit;
         }
+    }
+
+    // Everything before the first frame that needs no window: made on a worker thread while the window opens. A
+    // failure writes its message and leaves its exit code in the result.
+    private HostSetup SetUp(string dataFolder, InputRecording? replay, RendererSources? sources)
+    {
+        var setup = new HostSetup();
+        try
+        {
+            setup.Logs = HostLog.Open(settings, dataFolder, Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"deepmaw: cannot write the log: {e.Message}");
+            setup.Exit = DesktopCommandLine.ExitUsage;
+            return setup;
+        }
+        HostLog logs = setup.Logs;
+        ILog log = logs.Log;
+        sources?.StartAhead(log);
+
+        var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
+        setup.Engine = engine;
+        engine.Services.Launch = new LaunchOptions
+        {
+            Scene = settings.Scene,
+            Mission = settings.Mission,
+            Seed = settings.Seed,
+            Dev = settings.Dev,
+            Mute = settings.Mute,
+            Headless = settings.Headless,
+        };
+        string prefsPath = settings.PrefsFile ?? Path.Combine(dataFolder, "prefs.json");
+        JsonFilePreferenceStore? fileStore = replay != null ? null : PreferenceStoreFactory.Open(prefsPath, log);
+        setup.FileStore = fileStore;
+        engine.Services.Prefs = fileStore ?? ReplaySetup.Prefs(replay!.Header);
+        // Headless and reproducible runs play on the default settings (keys, invert), so they do the same on every machine.
+        JsonFilePreferenceStore? settingsFile = settings.Headless || settings.Reproducible ? null : PreferenceStoreFactory.Open(Path.Combine(dataFolder, GameSettings.FileName), log);
+        setup.SettingsFile = settingsFile;
+        if (settingsFile != null) engine.Services.Settings = settingsFile;
+        setup.StartUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
+        setup.UtcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(setup.StartUtc);
+        if (settings.Reproducible) engine.Services.Clock = new FrameClock(setup.StartUtc, setup.UtcOffset, engine.Time);
+        SceneSources.Register(engine);
+        engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
+        setup.Services = DesktopServices.Install(engine, online: !settings.Headless && !settings.Reproducible);
+        // The house ads are local, so a headless run has them too; nobody can close them there (nor while the
+        // autopilot plays). A replay closes them as the recorded run did.
+        setup.Unattended = replay?.Header.Unattended ?? (settings.Headless || settings.Autopilot);
+        GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = setup.Unattended, SaveDrill = settings.SaveDrill });
+        string prefsText = fileStore != null ? "preferences " + fileStore.FilePath : "preferences from the recording";
+        log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}, {prefsText}, log {logs.FilePath}");
+        if (logs.Note != null) log.Warning(logs.Note);
+        if (settings.SaveDrill) log.Warning("--save-drill: the progress gains 1 gold and is saved every frame");
+
+        // The first scene is read now and parsed on yet another worker thread.
+        try
+        {
+            setup.FirstScene = engine.Scenes.PrepareScene(settings.Scene);
+        }
+        catch (SceneLoadException e)
+        {
+            log.Error($"cannot start: {e.Message}");
+            setup.Exit = DesktopCommandLine.ExitUsage;
+        }
+        return setup;
     }
 
     // --fullscreen and --max-fps are for this run: the settings file keeps the player's own choices.

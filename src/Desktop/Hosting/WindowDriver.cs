@@ -33,15 +33,7 @@ public sealed class WindowDriver : IFrameDriver
         this.engine = engine;
         this.dataFolder = dataFolder;
         int cap = settings.MaxFps ?? HostSettings.DefaultMaxFps;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (cap > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open the window (see its messages above)");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(OptionParsers.MinWindowSide, OptionParsers.MinWindowSide / 2);
-        Raylib.SetTargetFPS(cap);
+        if (!Raylib.IsWindowReady()) OpenWindow(settings);
         var display = new RaylibDisplay(settings.Width, settings.Height, vsync: cap > 0, cap);
         engine.Services.Display = display;
         sources ??= new RendererSources();
@@ -53,6 +45,31 @@ public sealed class WindowDriver : IFrameDriver
         engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}, cap {(cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) + " fps + VSync" : "none")}");
+    }
+
+    /// <summary>
+    /// Opens the game's window and its GL context on the calling thread (the one that will draw), before or without a
+    /// driver; the driver made on the same thread takes it over.
+    /// </summary>
+    public static void OpenWindow(HostSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        int cap = settings.MaxFps ?? HostSettings.DefaultMaxFps;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (cap > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open the window (see its messages above)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(OptionParsers.MinWindowSide, OptionParsers.MinWindowSide / 2);
+        Raylib.SetTargetFPS(cap);
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> that no driver took over.</summary>
+    public static void CloseWindow()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
