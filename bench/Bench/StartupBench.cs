@@ -11,6 +11,8 @@ namespace Deepmaw.Bench;
 /// The game says when its first frame is on the screen with the log line <see cref="WindowDriver.FirstFramePresented"/>
 /// (written after that frame's EndDrawing); the clock stops when the bench reads it. Then the Menu → Game load bar
 /// (<see cref="LoadBarProbe"/>): every frame's time from the click to the game's 60th frame, longest first.
+/// Both as built (bin/, compiled on first use) and as shipped: <c>dotnet publish</c> of the game and the bare window
+/// for this machine's runtime, ReadyToRun (the projects ask for it), into a temp folder.
 /// Needs DISPLAY or Xvfb. Run: deepmaw-bench startup [quick] [rounds=N]
 /// </summary>
 public static class StartupBench
@@ -41,34 +43,8 @@ public static class StartupBench
             string prefs = SeedPrefs(data);
             var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["XDG_DATA_HOME"] = data };
             Console.WriteLine($"start-up to the first presented frame, {rounds} rounds after a warm-up, on {display.Describe()}; {Load()}");
-            Func<double> bareRun = () => Time(bare, ["1280", "720"], BareWindow.Program.PresentedLine, env);
-            Func<double> menuRun = () => Time(game, ["--scene", "Menu", "--frames", "1", "--prefs", prefs], WindowDriver.FirstFramePresented, env);
-            Func<double> gameRun = () => Time(game, ["--scene", "Game", "--frames", "1", "--prefs", prefs], WindowDriver.FirstFramePresented, env);
-            bareRun();
-            menuRun();
-            gameRun();
-            var menuRatios = new List<double>();
-            var gameRatios = new List<double>();
-            var bares = new List<double>();
-            var menus = new List<double>();
-            var games = new List<double>();
-            Console.WriteLine("round   bare s   Menu s   ×bare    bare s   Game s   ×bare   load");
-            for (int r = 0; r < rounds; r++)
-            {
-                // Each pair runs back to back; who goes first swaps every round.
-                (double b1, double m) = Pair(bareRun, menuRun, r % 2 == 0);
-                (double b2, double g) = Pair(bareRun, gameRun, r % 2 == 1);
-                bares.Add(b1);
-                bares.Add(b2);
-                menus.Add(m);
-                games.Add(g);
-                menuRatios.Add(m / b1);
-                gameRatios.Add(g / b2);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{r + 1,5}  {b1,7:0.000}  {m,7:0.000}  {m / b1,6:0.00}   {b2,7:0.000}  {g,7:0.000}  {g / b2,6:0.00}   {Load()}"));
-            }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"median: bare window {Median(bares):0.000} s, Menu {Median(menus):0.000} s = {Median(menuRatios):0.00}× bare (goal ≤ 2), Game {Median(games):0.000} s = {Median(gameRatios):0.00}× bare (goal ≤ 3); {Load()}"));
+            Measure("build output (JIT)", game, bare, rounds, prefs, env);
+            if (Publish(data) is (string publishedGame, string publishedBare)) Measure("published (ReadyToRun, as shipped)", publishedGame, publishedBare, rounds, prefs, env);
             LoadBarProbe.RunRounds(quick ? 2 : 3, env, prefs);
             Console.WriteLine(Load());
             return 0;
@@ -84,6 +60,80 @@ public static class StartupBench
                 Console.Error.WriteLine($"startup: could not delete {data}: {e.Message}");
             }
         }
+    }
+
+    private static void Measure(string what, string game, string bare, int rounds, string prefs, IReadOnlyDictionary<string, string> env)
+    {
+        Func<double> bareRun = () => Time(bare, ["1280", "720"], BareWindow.Program.PresentedLine, env);
+        Func<double> menuRun = () => Time(game, ["--scene", "Menu", "--frames", "1", "--prefs", prefs], WindowDriver.FirstFramePresented, env);
+        Func<double> gameRun = () => Time(game, ["--scene", "Game", "--frames", "1", "--prefs", prefs], WindowDriver.FirstFramePresented, env);
+        bareRun();
+        menuRun();
+        gameRun();
+        var menuRatios = new List<double>();
+        var gameRatios = new List<double>();
+        var bares = new List<double>();
+        var menus = new List<double>();
+        var games = new List<double>();
+        Console.WriteLine(what + ":");
+        Console.WriteLine("round   bare s   Menu s   ×bare    bare s   Game s   ×bare   load");
+        for (int r = 0; r < rounds; r++)
+        {
+            // Each pair runs back to back; who goes first swaps every round.
+            (double b1, double m) = Pair(bareRun, menuRun, r % 2 == 0);
+            (double b2, double g) = Pair(bareRun, gameRun, r % 2 == 1);
+            bares.Add(b1);
+            bares.Add(b2);
+            menus.Add(m);
+            games.Add(g);
+            menuRatios.Add(m / b1);
+            gameRatios.Add(g / b2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{r + 1,5}  {b1,7:0.000}  {m,7:0.000}  {m / b1,6:0.00}   {b2,7:0.000}  {g,7:0.000}  {g / b2,6:0.00}   {Load()}"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median, {what}: bare window {Median(bares):0.000} s, Menu {Median(menus):0.000} s = {Median(menuRatios):0.00}× bare (goal ≤ 2), Game {Median(games):0.000} s = {Median(gameRatios):0.00}× bare (goal ≤ 3); {Load()}"));
+    }
+
+    // The game and the bare window published the way the game ships (ReadyToRun, for this machine's runtime), or
+    // null when the sources are not beside the bench or publishing fails (said why).
+    private static (string Game, string Bare)? Publish(string data)
+    {
+        string? root = RepositoryRoot();
+        if (root == null)
+        {
+            Console.WriteLine("(no sources beside the bench: the published build is not measured)");
+            return null;
+        }
+        string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        var built = new List<string>();
+        foreach ((string project, string dll) in new[] { ("src/Desktop/Desktop.csproj", "deepmaw.dll"), ("bench/BareWindow/BareWindow.csproj", "deepmaw-bare-window.dll") })
+        {
+            string output = Path.Combine(data, "published", Path.GetFileNameWithoutExtension(project));
+            var psi = new ProcessStartInfo(Dotnet()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", rid, "--self-contained", "false", "-o", output, "-nologo", "-v", "quiet" }) psi.ArgumentList.Add(a);
+            using Process proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet publish");
+            Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = proc.StandardError.ReadToEndAsync();
+            proc.WaitForExit();
+            if (proc.ExitCode != 0 || !File.Exists(Path.Combine(output, dll)))
+            {
+                Console.WriteLine($"(publishing {project} for {rid} failed, exit {proc.ExitCode}: the published build is not measured)");
+                Console.WriteLine(stdout.Result + stderr.Result);
+                return null;
+            }
+            built.Add(Path.Combine(output, dll));
+        }
+        return (built[0], built[1]);
+    }
+
+    private static string? RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Deepmaw.slnx"))) return d.FullName;
+        }
+        return null;
     }
 
     /// <summary>"load 1.23 / 2.34 / 3.45 on 8 cores" from /proc/loadavg.</summary>
