@@ -9,6 +9,28 @@ namespace Deepmaw.Platform.Tests.Scenes.Files;
 
 public class SceneFileValueTests
 {
+    // Arrays of plain values are made once when the file is read; every build must still own its arrays.
+    [Fact]
+    public void ArraysOfValues_EachBuild_GetsItsOwnCopy()
+    {
+        using var f = new SceneFileFixture();
+        var so = new SceneObject("Probe");
+        var c = so.AddComponent<EverythingComponent>();
+        c.levels = [1, 2, 3];
+        c.names = ["Willages/East", ""];
+        PreparedSceneFile file = SceneFileReader.Parse(SceneFileWriter.Write([so]), "values", "Values");
+        f.Engine.DestroyImmediate(so);
+
+        EverythingComponent first = file.Instantiate(f.Engine)[0].GetComponent<EverythingComponent>()!;
+        EverythingComponent second = file.Instantiate(f.Engine)[0].GetComponent<EverythingComponent>()!;
+        first.levels[0] = 99;
+        first.names[1] = "changed";
+
+        Assert.Equal([1, 2, 3], second.levels);
+        Assert.Equal(["Willages/East", ""], second.names);
+        Assert.NotSame(first.levels, second.levels);
+    }
+
     [Fact]
     public void EngineValueTypes_RoundTrip_OnOneLineEach()
     {
