@@ -189,6 +189,17 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         setup.UtcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(setup.StartUtc);
         if (settings.Reproducible) engine.Services.Clock = new FrameClock(setup.StartUtc, setup.UtcOffset, engine.Time);
         SceneSources.Register(engine);
+        // The first scene is read now and parsed on yet another worker thread while the rest is set up.
+        try
+        {
+            setup.FirstScene = engine.Scenes.PrepareScene(settings.Scene);
+        }
+        catch (SceneLoadException e)
+        {
+            log.Error($"cannot start: {e.Message}");
+            setup.Exit = DesktopCommandLine.ExitUsage;
+            return setup;
+        }
         engine.Ui.SpriteLookup = new SpriteSizes().Lookup;
         setup.Services = DesktopServices.Install(engine, online: !settings.Headless && !settings.Reproducible);
         // The house ads are local, so a headless run has them too; nobody can close them there (nor while the
@@ -199,17 +210,6 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         log.Info($"deepmaw {engine.Services.App.Version}: scene {settings.Scene}, seed {settings.Seed}{(settings.Headless ? ", headless" : "")}{(replay != null ? ", replay of " + settings.ReplayFile : "")}, data folder {dataFolder}, {prefsText}, log {logs.FilePath}");
         if (logs.Note != null) log.Warning(logs.Note);
         if (settings.SaveDrill) log.Warning("--save-drill: the progress gains 1 gold and is saved every frame");
-
-        // The first scene is read now and parsed on yet another worker thread.
-        try
-        {
-            setup.FirstScene = engine.Scenes.PrepareScene(settings.Scene);
-        }
-        catch (SceneLoadException e)
-        {
-            log.Error($"cannot start: {e.Message}");
-            setup.Exit = DesktopCommandLine.ExitUsage;
-        }
         return setup;
     }
 
