@@ -58,9 +58,9 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
 
         // The HUD's pictures and the models are made on worker threads while the log, the engine, the window and the
         // scene get ready.
-        RendererSources? sources = settings.Headless ? null : new RendererSources();
         string dataFolder = DataFolder.Resolve();
         Directory.CreateDirectory(dataFolder);
+        RendererSources? sources = settings.Headless ? null : new RendererSources(Path.Combine(dataFolder, DataFolder.CacheFolder));
         // Ctrl+C or a polite kill ends the run like closing the window: quit callbacks, preferences, summary.
         using StopSignals signals = StopSignals.Register(() => stopRequested = true);
         // The window opens on this thread (its GL context stays here) while a worker sets up the log, the engine,

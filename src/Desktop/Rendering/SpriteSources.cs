@@ -7,10 +7,10 @@ namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
 /// Pixels of the sprite library's pictures by name, as raylib images (raylib owns the pixel memory). Painting is
-/// CPU work that touches nothing else, so <see cref="PaintAhead"/> paints every picture on worker threads while the
-/// window opens and the scene loads; a picture asked for before a worker got to it is painted at once on the
-/// asking thread (or waited for, when a worker is already at it). Each picture is painted once and its pixels are
-/// let go once loaded (the texture keeps them).
+/// CPU work that touches nothing else, so <see cref="PaintAhead"/> makes every picture on worker threads while the
+/// window opens and the scene loads (from the data folder's sprite cache when it holds this build's pictures); a
+/// picture asked for before a worker got to it is painted at once on the asking thread (or waited for, when a
+/// worker is already at it). The renderer's copy of the pixels is let go once loaded (the texture keeps them).
 /// </summary>
 public sealed class SpriteSources
 {
@@ -21,11 +21,37 @@ public sealed class SpriteSources
         foreach (string name in SpriteLibrary.Names) pending[name] = Painting(name);
     }
 
-    /// <summary>Starts painting every picture not loaded yet on up to four worker threads and returns at once.</summary>
-    public Task PaintAhead(ILog log)
+    /// <summary>
+    /// Starts making every picture not loaded yet on worker threads and returns at once: read from
+    /// <paramref name="cacheFile"/> when it holds this build's pictures, otherwise painted on up to four threads and
+    /// then written there for the next start.
+    /// </summary>
+    public Task PaintAhead(ILog log, string? cacheFile = null)
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
-        Task work = Task.Run(() => Parallel.ForEach(pending.Values.ToArray(), options, lazy => _ = lazy.Value));
+        (string Name, Lazy<SpriteData> Paint)[] queue = [.. pending.Select(p => (p.Key, p.Value))];
+        Task work = Task.Run(() =>
+        {
+            if (cacheFile != null && File.Exists(cacheFile))
+            {
+                if (SpriteCacheFile.TryRead(cacheFile, out string why) is { } cached)
+                {
+                    foreach ((string name, Lazy<SpriteData> paint) in queue) pending.TryUpdate(name, new Lazy<SpriteData>(cached[name]), paint);
+                    return;
+                }
+                log.Debug($"renderer: sprite cache {cacheFile} not used ({why}); painting the sprites");
+            }
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+            Parallel.ForEach(queue, options, p => _ = p.Paint.Value);
+            if (cacheFile == null) return;
+            try
+            {
+                SpriteCacheFile.Write(cacheFile, queue.Select(p => p.Paint.Value));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"renderer: could not write the sprite cache {cacheFile}: {e.Message}");
+            }
+        });
         work.ContinueWith(t => log.Error($"renderer: painting the sprites ahead failed: {t.Exception?.GetBaseException()}"), CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         return work;
