@@ -17,6 +17,14 @@ internal sealed class ArrayTemplate : ValueTemplate
         if (items.All(i => i is ConstantTemplate)) constants = Fill(null);
     }
 
+    /// <summary>An array of plain values read straight into <paramref name="values"/> (kept; each build gets a copy).</summary>
+    public ArrayTemplate(Array values)
+    {
+        elementType = values.GetType().GetElementType()!;
+        items = [];
+        constants = values;
+    }
+
     public override object? Create(SceneBuildContext context) => constants != null ? constants.Clone() : Fill(context);
 
     private Array Fill(SceneBuildContext? context)

@@ -18,6 +18,9 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
 
     private static readonly HashSet<string> componentKeys = [SceneFileFormat.Type, SceneFileFormat.Assembly, SceneFileFormat.Enabled, SceneFileFormat.Fields];
 
+    // Whether a component type has a parameterless constructor, asked once per type.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> constructible = new();
+
     private readonly Dictionary<string, PreparedObject> byId = new(StringComparer.Ordinal);
     private readonly List<(PreparedComponent Component, JsonElement Fields)> pendingFields = new();
     private readonly List<string> problems = new();
@@ -127,7 +130,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
         if (!typeof(Component).IsAssignableFrom(type)) throw Error(at, $"'{typeName}' is not a component type");
         if (type == typeof(Transform)) throw Error(at, "the transform is stored in the object's position, rotation and scale, not as a component");
         if (type.IsAbstract || type.ContainsGenericParameters) throw Error(at, $"component type '{typeName}' is abstract and cannot be created");
-        if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        if (!constructible.GetOrAdd(type, t => t.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) != null))
         {
             throw Error(at, $"component type '{typeName}' has no parameterless constructor");
         }

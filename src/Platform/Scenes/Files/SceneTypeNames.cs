@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Deepmaw.Platform.Scenes.Files;
@@ -5,6 +6,10 @@ namespace Deepmaw.Platform.Scenes.Files;
 /// <summary>Type names in scene files ("Full.Name" plus the assembly's simple name) and their resolution.</summary>
 internal static class SceneTypeNames
 {
+    // Types found so far: a scene names the same few types thousands of times. Only found types are kept, since an
+    // assembly missing now may be loaded later.
+    private static readonly ConcurrentDictionary<(string FullName, string Assembly), Type> found = new();
+
     public static string FullName(Type type) =>
         type.FullName ?? throw new SceneWriteException($"type {type.Name} has no full name and cannot be stored");
 
@@ -18,6 +23,14 @@ internal static class SceneTypeNames
     /// (the application's own dependencies only: names with path characters are refused).
     /// </summary>
     public static Type? Resolve(string fullName, string assemblyName)
+    {
+        if (found.TryGetValue((fullName, assemblyName), out Type? known)) return known;
+        Type? type = Find(fullName, assemblyName);
+        if (type != null) found.TryAdd((fullName, assemblyName), type);
+        return type;
+    }
+
+    private static Type? Find(string fullName, string assemblyName)
     {
         foreach (Assembly a in AppDomain.CurrentDomain.GetAssemblies())
         {

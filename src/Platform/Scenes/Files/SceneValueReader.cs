@@ -81,6 +81,7 @@ internal sealed class SceneValueReader(IReadOnlyDictionary<string, PreparedObjec
         if (t.IsArray)
         {
             if (t.GetArrayRank() != 1) return Fail(path, $"multi-dimensional arrays ({t.Name}) are not supported");
+            if (PlainArrays.TryRead(t.GetElementType()!, e) is Array plain) return new ArrayTemplate(plain);
             List<ValueTemplate>? items = ReadItems(t.GetElementType()!, e, path, depth);
             return items == null ? null : new ArrayTemplate(t.GetElementType()!, items);
         }
@@ -104,12 +105,23 @@ internal sealed class SceneValueReader(IReadOnlyDictionary<string, PreparedObjec
     private List<ValueTemplate>? ReadItems(Type elementType, JsonElement e, string path, int depth)
     {
         if (e.ValueKind != JsonValueKind.Array) return FailItems(path, $"expected an array, found {Describe(e)}");
-        var items = new List<ValueTemplate>();
+        var items = new List<ValueTemplate>(e.GetArrayLength());
         int i = 0;
         bool ok = true;
+        // Plain numbers and vectors (a mesh's thousands of them) are read without making each item's path; only an
+        // item that fails is read again with its path, for the message.
+        bool plain = depth + 1 <= SceneFileFormat.MaxDepth && Nullable.GetUnderlyingType(elementType) == null;
         foreach (JsonElement item in e.EnumerateArray())
         {
-            ValueTemplate? v = Read(elementType, item, $"{path}[{i++}]", depth + 1);
+            ValueTemplate? v = null;
+            if (plain && item.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+            {
+                int before = problems.Count;
+                if (!TryReadSimple(elementType, item, "", out v)) plain = false;
+                else if (v == null) problems.RemoveRange(before, problems.Count - before);
+            }
+            v ??= Read(elementType, item, $"{path}[{i}]", depth + 1);
+            i++;
             if (v == null) ok = false;
             else items.Add(v);
         }

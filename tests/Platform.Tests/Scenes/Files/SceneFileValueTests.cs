@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
+using Deepmaw.Platform.Physics;
 using Deepmaw.Platform.Scenes;
 using Deepmaw.Platform.Scenes.Files;
 using Deepmaw.Platform.Tests.Scenes.Files.Fixtures;
@@ -29,6 +30,48 @@ public class SceneFileValueTests
         Assert.Equal([1, 2, 3], second.levels);
         Assert.Equal(["Willages/East", ""], second.names);
         Assert.NotSame(first.levels, second.levels);
+    }
+
+    private static string MeshScene(Vector3[] vertices, int[] indices)
+    {
+        var so = new SceneObject("Floor");
+        so.AddComponent(new MeshCollider { Vertices = vertices, Indices = indices });
+        string json = SceneFileWriter.Write([so]);
+        Engine.Current.DestroyImmediate(so);
+        return json;
+    }
+
+    // A mesh's vertices and indices are read straight into arrays; the values must be exactly what was written,
+    // also where an item is not a plain number (NaN is written as a string).
+    [Fact]
+    public void MeshArrays_RoundTrip_ExactValues()
+    {
+        using var f = new SceneFileFixture();
+        Vector3[] vertices = [new(0f, -0f, 1e-7f), new(3.4028235e38f, -2.5f, 1f / 3f), new(0f, 0f, float.NaN)];
+        int[] indices = [0, 1, 2, int.MaxValue, -1];
+        PreparedSceneFile file = SceneFileReader.Parse(MeshScene(vertices, indices), "mesh", "Mesh");
+
+        MeshCollider read = file.Instantiate(f.Engine)[0].GetComponent<MeshCollider>()!;
+
+        Assert.Equal(vertices, read.Vertices);
+        Assert.Equal(indices, read.Indices);
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(read.Vertices![0].Y));
+    }
+
+    [Theory]
+    [InlineData("[1, 0, 0]", "[1, \"up\", 0]", "Floor: MeshCollider: Vertices[1]: expected an array of 3 numbers")]
+    [InlineData("[1, 0, 0]", "[1, 0]", "Floor: MeshCollider: Vertices[1]: expected an array of 3 numbers")]
+    [InlineData("\n              1,\n", "\n              1.5,\n", "Floor: MeshCollider: Indices[1]: expected a whole number")]
+    [InlineData("\n              1,\n", "\n              null,\n", "Floor: MeshCollider: Indices[1]: null is not a valid Int32")]
+    public void MeshArrays_BadItem_NamedByItsIndex(string find, string replace, string message)
+    {
+        using var f = new SceneFileFixture();
+        string json = MeshScene([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], [0, 1, 2]);
+        Assert.Contains(find, json, StringComparison.Ordinal);
+
+        var ex = Assert.Throws<SceneLoadException>(() => SceneFileReader.Parse(json.Replace(find, replace, StringComparison.Ordinal), "mesh", "Mesh"));
+
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
