@@ -38,7 +38,7 @@ public static class LoadBarProbe
         if (longest.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"load bar: longest frame median {StartupBench.Median(longest):0} ms, worst {longest.Max():0} ms (goal ≤ {BudgetMs:0} ms); {StartupBench.Load()}"));
+                $"load bar: longest frame median {MachineLoad.Median(longest):0} ms, worst {longest.Max():0} ms (goal ≤ {BudgetMs:0} ms); {MachineLoad.Describe()}"));
         }
     }
 

@@ -24,7 +24,7 @@ public static class StartupBench
     {
         if (args.Length > 2 && args[1] == LoadBarProbe.ChildCommand) return LoadBarProbe.RunChild(args[2]);
         bool quick = args.Contains("quick");
-        int rounds = IntArg(args, "rounds", quick ? 3 : 7);
+        int rounds = Args.Int(args, "rounds", quick ? 3 : 7);
         string bin = AppContext.BaseDirectory;
         string game = Path.Combine(bin, "deepmaw.dll");
         string bare = Path.Combine(bin, "deepmaw-bare-window.dll");
@@ -42,11 +42,11 @@ public static class StartupBench
         {
             string prefs = SeedPrefs(data);
             var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["XDG_DATA_HOME"] = data };
-            Console.WriteLine($"start-up to the first presented frame, {rounds} rounds after a warm-up, on {display.Describe()}; {Load()}");
+            Console.WriteLine($"start-up to the first presented frame, {rounds} rounds after a warm-up, on {display.Describe()}; {MachineLoad.Describe()}");
             Measure("build output (JIT)", game, bare, rounds, prefs, env);
             if (Publish(data) is (string publishedGame, string publishedBare)) Measure("published (ReadyToRun, as shipped)", publishedGame, publishedBare, rounds, prefs, env);
             LoadBarProbe.RunRounds(quick ? 2 : 3, env, prefs);
-            Console.WriteLine(Load());
+            Console.WriteLine(MachineLoad.Describe());
             return 0;
         }
         finally
@@ -89,10 +89,10 @@ public static class StartupBench
             menuRatios.Add(m / b1);
             gameRatios.Add(g / b2);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r + 1,5}  {b1,7:0.000}  {m,7:0.000}  {m / b1,6:0.00}   {b2,7:0.000}  {g,7:0.000}  {g / b2,6:0.00}   {Load()}"));
+                $"{r + 1,5}  {b1,7:0.000}  {m,7:0.000}  {m / b1,6:0.00}   {b2,7:0.000}  {g,7:0.000}  {g / b2,6:0.00}   {MachineLoad.Describe()}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median, {what}: bare window {Median(bares):0.000} s, Menu {Median(menus):0.000} s = {Median(menuRatios):0.00}× bare (goal ≤ 2), Game {Median(games):0.000} s = {Median(gameRatios):0.00}× bare (goal ≤ 3); {Load()}"));
+            $"median, {what}: bare window {MachineLoad.Median(bares):0.000} s, Menu {MachineLoad.Median(menus):0.000} s = {MachineLoad.Median(menuRatios):0.00}× bare (goal ≤ 2), Game {MachineLoad.Median(games):0.000} s = {MachineLoad.Median(gameRatios):0.00}× bare (goal ≤ 3); {MachineLoad.Describe()}"));
     }
 
     // The game and the bare window published the way the game ships (ReadyToRun, for this machine's runtime), or
@@ -134,27 +134,6 @@ public static class StartupBench
             if (File.Exists(Path.Combine(d.FullName, "Deepmaw.slnx"))) return d.FullName;
         }
         return null;
-    }
-
-    /// <summary>"load 1.23 / 2.34 / 3.45 on 8 cores" from /proc/loadavg.</summary>
-    public static string Load()
-    {
-        try
-        {
-            string[] parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return $"load {parts[0]} / {parts[1]} / {parts[2]} on {Environment.ProcessorCount} cores";
-        }
-        catch (IOException)
-        {
-            return "load unknown";
-        }
-    }
-
-    public static double Median(IEnumerable<double> values)
-    {
-        double[] v = values.Order().ToArray();
-        if (v.Length == 0) return double.NaN;
-        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[(v.Length / 2) - 1] + v[v.Length / 2]) * 0.5;
     }
 
     /// <summary>The dotnet host that runs the game, the bare window and the load-bar probe alike.</summary>
@@ -219,15 +198,5 @@ public static class StartupBench
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, "{\"version\": 1, \"ints\": {\"TutorialCompleted\": 1}}\n");
         return prefs;
-    }
-
-    private static int IntArg(string[] args, string name, int fallback)
-    {
-        string prefix = name + "=";
-        foreach (string a in args)
-        {
-            if (a.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(a.AsSpan(prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0) return v;
-        }
-        return fallback;
     }
 }
