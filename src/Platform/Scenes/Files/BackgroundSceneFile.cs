@@ -4,8 +4,9 @@ namespace Deepmaw.Platform.Scenes.Files;
 
 /// <summary>
 /// A scene file whose bytes have been read and whose parsing runs on a worker thread, so the frames go on while a
-/// large scene is parsed. Building waits for the parse to end (on the frame that builds, never earlier or later)
-/// and throws its <see cref="SceneLoadException"/> when the file is broken.
+/// large scene is parsed. Building waits for the parse to end (on the frame that builds, never earlier or later;
+/// when no worker has started it by then, the building thread parses it itself) and throws its
+/// <see cref="SceneLoadException"/> when the file is broken.
 /// </summary>
 public sealed class BackgroundSceneFile : IPreparedScene
 {

@@ -91,6 +91,9 @@ public class SceneFileAsyncLoadTests
 
         Assert.True(source.TryPrepare("Next", out IPreparedScene? prepared));
         File.Delete(f.PathOf("Next"));
+        // The parse warns when it meets the unknown key; wait for that here (a wait on the parse itself may run it
+        // on the waiting thread when no worker has started it yet).
+        Assert.True(SpinWait.SpinUntil(() => { lock (threads) return threads.Count > 0; }, TimeSpan.FromSeconds(10)), "the parse never ran");
         Scene loaded = f.Engine.Scenes.LoadPrepared(prepared!);
 
         Assert.Equal("Next", loaded.Name);
