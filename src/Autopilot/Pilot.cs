@@ -33,6 +33,9 @@ public sealed class Pilot
 
     public const int DetourLooks = 20;
 
+    /// <summary>A young one home with its mother and nearer than this is given room, metres.</summary>
+    public const float MakeWay = 15f;
+
     /// <summary>Looks during which food found out of reach is not tried again.</summary>
     public const int FoodBanLooks = 300;
 
@@ -160,7 +163,12 @@ public sealed class Pilot
     {
         if (v.Follower is not Vector3 young) return ToMarker(v, eatNow);
         float toYoung = Vector3.Distance(young, v.Position);
-        if (v.FollowerHome) return new Plan { Why = "wait by the mother", Throttle = 0f, Eat = eatNow };
+        if (v.FollowerHome)
+        {
+            // By its mother the young one swims to her side, and touching the megalodon stops it: make way.
+            if (toYoung < MakeWay) return new Plan { Why = "make way for the young one", Point = young, Away = true, Throttle = 0.5f, Eat = eatNow };
+            return new Plan { Why = "wait by the mother", Throttle = 0f, Eat = eatNow };
+        }
         if (toYoung > 35f) return new Plan { Why = "fetch the young one", Point = young, Arrive = 6f, Eat = eatNow };
         if (v.Marker is not Vector3 mother) return new Plan { Why = "no mother in sight", Throttle = 0f, Eat = eatNow };
         // The young one swims after the player at the player's own speed and stops close by: lead it slowly, and

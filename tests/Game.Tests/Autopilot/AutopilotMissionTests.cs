@@ -8,8 +8,11 @@ namespace Deepmaw.Game.Tests.Autopilot;
 /// <summary>The autopilot plays the real Game scene through the input alone and completes one mission of each action.</summary>
 public class AutopilotMissionTests
 {
-    /// <summary>Two game minutes: every mission here takes the autopilot well under one with seed 1.</summary>
-    private const int FrameBudget = 2 * 60 * 60;
+    /// <summary>
+    /// One game minute: every mission here takes the autopilot 10-20 s with seed 1 (a young one left stuck against
+    /// the megalodon by its mother took two minutes).
+    /// </summary>
+    private const int FrameBudget = 60 * 60;
 
     [Theory]
     [InlineData(1, TaskAction.Eat)]
@@ -44,7 +47,7 @@ public class AutopilotMissionTests
         GameSceneFixture.Only<PlayerController>(t.Engine).TakeDamege(1000, null);
         CompletedMissions done = CompletedMissions.Of(t.Engine);
 
-        for (int f = 0; f < FrameBudget && done.Entries.Count == 0; f++) t.Step();
+        for (int f = 0; f < 2 * FrameBudget && done.Entries.Count == 0; f++) t.Step();
 
         Assert.Equal(1, pilot.Tally.Deaths);
         Assert.True(pilot.Tally.ScreensAnswered >= 1);
