@@ -47,7 +47,7 @@ public sealed class Helm(InputSystem input)
         float rise = Math.Clamp(dy / FullRiseDepth, -1f, 1f);
         if (plan.Away && from.Y > waterLevel - 3f) rise = -0.5f;
 
-        frame.LeftStick = new Vector2(Stick(InputSystem.Horizontal, turn), Stick(InputSystem.Vertical, throttle));
+        frame.LeftStick = new Vector2(Stick(InputSystem.Horizontal, turn), Stick(InputSystem.Vertical, plan.Reverse ? -throttle : throttle));
         frame.RightStick = new Vector2(0f, Stick(InputSystem.Height, rise));
     }
 

@@ -12,6 +12,12 @@ namespace Deepmaw.Autopilot;
 public sealed class Pilot
 {
     public const float LowHealth = 0.35f;
+
+    /// <summary>Below this energy fleeing from a predator is hopeless: the autopilot fights back.</summary>
+    public const float FleeBreath = 0.3f;
+
+    /// <summary>Below this health, with nothing coming for it, the autopilot eats before it goes on.</summary>
+    public const float HealBelow = 0.75f;
     public const float Hungry = 0.45f;
     public const float OutOfBreath = 0.12f;
     public const float Rested = 0.85f;
@@ -28,10 +34,16 @@ public sealed class Pilot
     /// <summary>A charging predator this close counts as a threat, metres.</summary>
     public const float ThreatRange = 30f;
 
+    /// <summary>A charging predator this close is fought at once, whatever the task, metres.</summary>
+    public const float CloseThreat = 15f;
+
     /// <summary>Looks without getting closer to the goal before the autopilot swims around whatever is in the way.</summary>
     public const int StuckLooks = 60;
 
     public const int DetourLooks = 20;
+
+    /// <summary>Metres above the water surface at which the megalodon is out of the water (not leaping): beached.</summary>
+    public const float Beached = 0.05f;
 
     /// <summary>A young one home with its mother and nearer than this is given room, metres.</summary>
     public const float MakeWay = 15f;
@@ -52,6 +64,7 @@ public sealed class Pilot
     private int sinceProgress;
     private int detour;
     private string lastGoal = "";
+    private Vector3? lastInWater;
 
     public Plan Decide(SeaView v)
     {
@@ -60,6 +73,14 @@ public sealed class Pilot
         if (foodBan > 0) foodBan--;
         if (v.Paused) return new Plan { Why = "answer the screen", Confirm = true, Throttle = 0f };
         if (!v.HasPlayer) return Plan.Idle;
+        if (v.Position.Y < v.WaterLevel - 1f) lastInWater = v.Position;
+        // Pushed up a shore out of the water: the megalodon cannot swim forward there, only back. Back off to where
+        // it last was in the water.
+        if (!v.Leaping && v.Position.Y > v.WaterLevel + Beached && lastInWater is Vector3 wet)
+        {
+            lastPrey = null;
+            return new Plan { Why = "back into the water", Point = wet, Away = true, Reverse = true };
+        }
         Plan plan = AroundObstacles(v, Choose(v));
         lastPrey = plan.Prey;
         return plan;
@@ -69,10 +90,11 @@ public sealed class Pilot
     {
         SeenCreature? threat = v.Creatures.FirstOrDefault(c => c.Alive && c.Harmful && c.Charging && c.Distance < ThreatRange);
         bool eatNow = v.EatOffered && (v.Hunger < 0.9f || v.Health < 0.9f || v.Action == TaskAction.Eat);
-        // Badly hurt: flee, unless the one creature coming for the player is the task's own target and nearer its end.
+        // Badly hurt: flee, unless the one creature coming for the player is nearer its end, or the player is too
+        // out of breath to get away (a tired megalodon swims at a third of its speed): then it fights back.
         int charging = v.Creatures.Count(c => c.Alive && c.Harmful && c.Charging && c.Distance < ThreatRange);
-        bool finishIt = threat != null && Wanted(v, threat) && (threat.Health < 0.25f || (charging == 1 && threat.Health < v.Health * 1.3f));
-        if (threat != null && v.Health < LowHealth && !finishIt)
+        bool finishIt = threat != null && (threat.Health < 0.25f || (charging == 1 && threat.Health < v.Health * 1.3f));
+        if (threat != null && v.Health < LowHealth && !finishIt && v.Energy > FleeBreath)
         {
             return new Plan { Why = "flee", Point = threat.Center, Away = true, Dash = v.Energy > 0.3f && v.DashReady, Eat = eatNow, Bite = InReach(v, threat) };
         }
@@ -80,9 +102,10 @@ public sealed class Pilot
         else if (v.Energy > Rested) resting = false;
         if (resting && threat == null) return new Plan { Why = "rest", Throttle = 0f, Eat = eatNow };
 
-        if (threat != null && InReach(v, threat)) return Chase(v, threat, eatNow, "fight back");
+        // A predator biting from the side or behind is turned on: chasing something else, it would go on biting.
+        if (threat != null && (InReach(v, threat) || threat.Distance < CloseThreat)) return Chase(v, threat, eatNow, "fight back");
         bool taskBody = v.Action == TaskAction.Eat && v.Creatures.Any(c => c.Edible && c.Is(v.Kind));
-        if (!taskBody && (v.Hunger < Starving || ((v.Hunger < Hungry || v.Health < 0.5f) && v.Action is not (TaskAction.Eat or TaskAction.Kill)) || (v.Health < 0.5f && threat == null)))
+        if (!taskBody && (v.Hunger < Starving || ((v.Hunger < Hungry || v.Health < 0.5f) && v.Action is not (TaskAction.Eat or TaskAction.Kill)) || (v.Health < HealBelow && threat == null)))
         {
             Plan? meal = Meal(v, eatNow);
             if (meal != null) return meal;
@@ -227,8 +250,6 @@ public sealed class Pilot
 
     private static SeenCreature? Prey(SeaView v, bool harmlessOnly) =>
         v.Creatures.FirstOrDefault(c => c.Alive && (!harmlessOnly || !c.Harmful) && c.Distance < 120f && c.Npc.reward > 0);
-
-    private static bool Wanted(SeaView v, SeenCreature c) => v.Action is TaskAction.Kill or TaskAction.Save or TaskAction.Eat && c.Is(v.Kind);
 
     /// <summary>Within the jaws' reach, with a little room to spare.</summary>
     public static bool InReach(SeaView v, SeenCreature c) => Vector3.Distance(v.Jaws, c.Center) < v.JawsRadius + c.Radius - 1.5f;

@@ -19,6 +19,12 @@ public sealed record Plan
     /// <summary>Swim away from <see cref="Point"/> instead of towards it.</summary>
     public bool Away { get; init; }
 
+    /// <summary>
+    /// Swim backwards: with <see cref="Away"/> the tail is turned towards <see cref="Point"/> and the stick pulled
+    /// back, which takes the megalodon there (out of the water it cannot swim forward).
+    /// </summary>
+    public bool Reverse { get; init; }
+
     /// <summary>Forward stick at most, 0..1.</summary>
     public float Throttle { get; init; } = 1f;
 

@@ -23,6 +23,9 @@ public sealed class SeaViewReader(Engine engine)
     /// <summary>Looks between two surveys of the scene's own creatures, food and quest givers (the spawned ones are read every look).</summary>
     public const int SurveyEvery = 50;
 
+    /// <summary>Height over the water from which the ground over a creature is looked for, metres (over the islands' tops).</summary>
+    public const float GroundProbeHeight = 60f;
+
     private PlayerController? player;
     private TaskController? tasks;
     private SphereCollider? jaws;
@@ -94,7 +97,7 @@ public sealed class SeaViewReader(Engine engine)
             SphereCollider? reach = npc.InteractableTrigger;
             Vector3 centre = reach != null ? reach.Transform.TransformPoint(reach.Center) : npc.Transform.Position;
             float d = Vector3.Distance(centre, jawCentre);
-            if (d > SightRange) continue;
+            if (d > SightRange || UnderGround(p, centre)) continue;
             bool alive = npc.HP > 0f;
             seen.Add(new SeenCreature(npc, centre, reach != null ? reach.WorldRadius : 1f, npc.task_keys, alive,
                 !alive && npc.enable_to_eat, npc.damage >= 1, alive && npc.state == NPCBehaviour.States.Agressive,
@@ -166,6 +169,18 @@ public sealed class SeaViewReader(Engine engine)
         givers.Clear();
         givers.AddRange(engine.Scenes.FindAll<QuestGiver>(includeInactive: true));
         young = engine.Scenes.FindFirst<FollwingAnimals>();
+    }
+
+    /// <summary>
+    /// A creature that has swum into an island's flank or under the sea floor is hidden by the ground: the ground
+    /// the player cannot sink into lies over it.
+    /// </summary>
+    private static bool UnderGround(PlayerController p, Vector3 at)
+    {
+        int ground = p.floor_layers.Value;
+        if (ground == 0) return false;
+        float top = MathF.Max(p.water_level, at.Y) + GroundProbeHeight;
+        return Physics.Raycast(at with { Y = top }, -Vector3.UnitY, out RaycastHit hit, top - at.Y, ground, QueryTriggers.Ignore) && hit.Point.Y > at.Y;
     }
 
     private static float Fraction(PlayerStats s, StatType type)
