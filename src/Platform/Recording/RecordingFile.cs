@@ -83,6 +83,7 @@ public static class RecordingFile
     public static InputRecording Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (Directory.Exists(path)) throw new RecordingFormatException("cannot read it: it is a folder");
         byte[] bytes;
         try
         {

@@ -249,6 +249,13 @@ public class RecordingFileTests
         Assert.Contains("cannot read it", e.Message);
     }
 
+    [Fact]
+    public void Folder_IsARecordingErrorSayingItIsAFolder()
+    {
+        var e = Assert.Throws<RecordingFormatException>(() => RecordingFile.Read(Path.GetTempPath()));
+        Assert.Equal("cannot read it: it is a folder", e.Message);
+    }
+
     private static byte[] Flip(byte[] b, int at)
     {
         byte[] c = (byte[])b.Clone();
