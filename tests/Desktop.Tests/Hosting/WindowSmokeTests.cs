@@ -103,6 +103,52 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
+    /// <summary>
+    /// The HUD at a 4:3 and a 21:9 window: its 1920 × 1080 layout fitted inside the window (never squeezed), so the
+    /// health bar's red fill is its full 384 units long and nothing covers it, and the mission box's dark panel sits
+    /// at the top centre, clear of the bars.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void GameScene_TutorialDone_HudFittedInsideTheWindowAndApart(int width, int height)
+    {
+        using var tmp = new TempFolder();
+        string shot = tmp.File("hud.png"), summary = tmp.File("hud.json");
+        DeepmawProcess.SkipTutorial(tmp.Path);
+
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, true, null,
+            "--scene", "Game", "--mission", "1", "--size", $"{width}x{height}", "--frames", "90", "--screenshot", shot, "--summary", summary);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        PngImage png = PngImage.Load(shot);
+        float scale = MathF.Min(width / 1920f, height / 1080f);
+        // The health bar's row (64 units from the top): its red fill from one end to the other, in one run (the
+        // last one from the left; the heart icon before it is red too).
+        int row = (int)(64f * scale);
+        bool Red(int x)
+        {
+            (byte r8, byte g8, byte b8) = png.Pixel(x, row);
+            return r8 >= 190 && g8 <= 90 && b8 <= 90;
+        }
+        int last = -1;
+        for (int x = 0; x < width / 2; x++)
+        {
+            if (Red(x)) last = x;
+        }
+        Assert.True(last >= 0, "no red health bar at the top left");
+        int first = last;
+        while (first > 0 && Red(first - 1)) first--;
+        Assert.InRange(last - first + 1, (384f * scale) - 4f, (384f * scale) + 4f);
+        // The mission box: a dark panel 760 units wide at the top centre, right of the bar's end.
+        int x0 = (int)((width / 2f) - (360f * scale)), x1 = (int)((width / 2f) + (360f * scale));
+        int y0 = (int)(30f * scale), y1 = (int)(150f * scale);
+        Assert.True(ImageStats.ShareIn(png, x0, y0, x1, y1, (r8, g8, b8) => r8 < 60 && g8 < 90 && b8 < 130) > 0.4, "no mission box at the top centre");
+        Assert.True(last < x0, $"the health bar ends at {last} px, inside the mission box from {x0} px");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+    }
+
     private static void AssertSummary(string path, string scene, int frames)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
