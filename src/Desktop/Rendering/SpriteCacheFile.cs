@@ -60,6 +60,7 @@ public static class SpriteCacheFile
         SpriteData[] all = [.. sprites];
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Two games writing at the same moment: the second one's File.Create fails and it leaves the file to the first.
         string temp = path + ".tmp";
         using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
         {

@@ -49,7 +49,8 @@ public sealed class SpriteSources
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Warning($"renderer: could not write the sprite cache {cacheFile}: {e.Message}");
+                // Nothing is lost: the next start paints them again.
+                log.Debug($"renderer: could not write the sprite cache {cacheFile}: {e.Message}");
             }
         });
         work.ContinueWith(t => log.Error($"renderer: painting the sprites ahead failed: {t.Exception?.GetBaseException()}"), CancellationToken.None,
