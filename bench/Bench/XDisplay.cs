@@ -57,9 +57,14 @@ public sealed class XDisplay : IDisposable
     public void Dispose()
     {
         if (server == null) return;
+        // A polite stop first: killed outright, Xvfb leaves its lock and socket files behind.
         if (!server.HasExited)
         {
-            server.Kill();
+            using (Process? term = Process.Start(new ProcessStartInfo("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+            {
+                term?.WaitForExit(5000);
+            }
+            if (!server.WaitForExit(5000)) server.Kill();
             server.WaitForExit(5000);
         }
         server.Dispose();
