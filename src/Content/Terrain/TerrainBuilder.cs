@@ -155,17 +155,33 @@ public sealed class TerrainBuilder
             c = Rgba.Lerp(c, coral, (reef - 0.3f) * 1.2f * MathF.Abs(patch));
         }
 
-        if (normal.Y < 0.8f && height > 60f)
+        float rock = RockAt(x, z, height, normal);
+        if (rock > 0f)
         {
-            c = Rgba.Lerp(c, height > SeaLevel ? Rgba.FromHex(0x7D7468) : Rgba.FromHex(0x6E6A5E), (0.8f - normal.Y) * 4f);
+            Rgba stone = height > SeaLevel ? Rgba.FromHex(0x7D7468) : Rgba.Lerp(Rgba.FromHex(0x34383A), Rgba.FromHex(0x6A665C), (height + 40f) / 120f);
+            c = Rgba.Lerp(c, stone, rock * 0.85f);
         }
 
         return c.Shade(1f + (n * 0.08f));
     }
 
     /// <summary>
+    /// Share of bare rock on the ground at world (x, z), 0 (sand, silt, grass, beach) to 1: steep slopes, outcrops
+    /// breaking through the open sea floor, the reef's stone. Beaches are all sand.
+    /// </summary>
+    public float RockAt(float x, float z, float height, Vector3 normal)
+    {
+        if (height >= SeaLevel - 0.5f && height < BeachTop + 0.5f) return 0f;
+        float slope = Math.Clamp((0.93f - normal.Y) * 5f, 0f, 1f);
+        float outcrop = height < SeaLevel ? Math.Clamp((colorNoise.Fbm((x / 57f) + 40f, (z / 57f) - 13f, 2) - 0.18f) * 3.2f, 0f, 1f) : 0f;
+        float reef = height < SeaLevel ? ReefWeight(x, z) * 0.6f : 0f;
+        return MathF.Min(1f, MathF.Max(slope, MathF.Max(outcrop, reef)));
+    }
+
+    /// <summary>
     /// The render mesh in square tiles of cellsPerTile × cellsPerTile cells, each cellSize metres, covering the
-    /// whole <see cref="Size"/>; smooth normals and height colours. Each tile has (cellsPerTile + 1)² vertices.
+    /// whole <see cref="Size"/>; smooth normals and height colours whose alpha is the <see cref="RockAt"/> share
+    /// (0–255), not transparency. Each tile has (cellsPerTile + 1)² vertices.
     /// </summary>
     public IReadOnlyList<TerrainTile> BuildMesh(float cellSize = NearCellSize, int cellsPerTile = 50)
     {
@@ -345,7 +361,8 @@ public sealed class TerrainBuilder
                 int v = (j * side) + i;
                 positions[v] = new Vector3(x, h, z);
                 normals[v] = normal;
-                colors[v] = ColorAt(x, z, h, normal);
+                // The alpha carries the rock share for the ground shading (the mesh is drawn opaque).
+                colors[v] = ColorAt(x, z, h, normal).WithAlpha((byte)MathF.Round(RockAt(x, z, h, normal) * 255f));
             }
         }
 

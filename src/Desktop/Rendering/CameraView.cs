@@ -32,6 +32,11 @@ public sealed class CameraView
 
     public Vector3 Up { get; private set; }
 
+    /// <summary>Metres the camera is below the sea surface (negative above it, minus infinity without a sea).</summary>
+    public float Depth { get; private set; }
+
+    public bool IsUnderwater => Depth > 0f;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -43,7 +48,8 @@ public sealed class CameraView
     /// <summary>Distance where the scene's fog hides everything; infinity without fog.</summary>
     public float FogCullDistance => fogCull;
 
-    public void Set(PlatformCamera camera, int width, int height, RenderSettings settings)
+    /// <param name="waterLevel">Height of the sea surface (minus infinity without one): the fog thickens with the camera's depth below it.</param>
+    public void Set(PlatformCamera camera, int width, int height, RenderSettings settings, float waterLevel = float.NegativeInfinity)
     {
         Source = camera;
         Width = Math.Max(1, width);
@@ -58,7 +64,8 @@ public sealed class CameraView
         tanX = tanY * Aspect;
         secX = MathF.Sqrt(1f + (tanX * tanX));
         secY = MathF.Sqrt(1f + (tanY * tanY));
-        fogCull = settings.FogCullDistance();
+        Depth = waterLevel - Position.Y;
+        fogCull = settings.FogCullDistance(Depth);
         RayCamera = new Camera3D(
             RaySpace.Point(Position),
             RaySpace.Point(Position + Forward),

@@ -98,7 +98,7 @@ public sealed class FrameRenderer : IDisposable
         {
             if (e.IsActiveAndEnabled) effects.Add(e);
         }
-        view.Set(camera, destination.Width, destination.Height, lighting.Settings);
+        view.Set(camera, destination.Width, destination.Height, lighting.Settings, lighting.WaterLevel);
         if (effects.Count == 0)
         {
             destination.Begin();

@@ -78,22 +78,54 @@ public sealed class SceneLighting
         }
     }
 
-    /// <summary>Sets every lighting uniform the program has.</summary>
+    /// <summary>Share of the fog's cull distance at which a view's fog colour is taken (the depth it reaches there).</summary>
+    public const float FogReachShare = 0.5f;
+
+    /// <summary>Metres a point is below the sea surface (negative above it; minus infinity without a sea).</summary>
+    public float DepthOf(Vector3 p) => WaterLevel - p.Y;
+
+    /// <summary>Sets every lighting uniform the program has, for an eye at <paramref name="viewPos"/> (raylib space).</summary>
     public void Apply(ShaderProgram p, Vector3 viewPos)
     {
+        float depth = DepthOf(viewPos);
         p.Set("lightDir", LightDir);
         p.Set("lightColor", LightColor);
         p.Set("ambient", Ambient);
         p.Set("viewPos", viewPos);
         p.Set("fogColor", FogColor);
         p.Set("fogMode", FogMode);
-        p.Set("fogDensity", FogDensity);
+        p.Set("fogDensity", Settings.FogDensityAt(depth));
         p.Set("fogStart", FogStart);
         p.Set("fogEnd", FogEnd);
         p.Set("skyColor", SkyColor);
         p.Set("horizonColor", HorizonColor);
         p.Set("waterLevel", float.IsNegativeInfinity(WaterLevel) ? -1e9f : WaterLevel);
+        p.Set("camDepth", depth > 0f ? depth : -1f);
+        p.Set("waterAbsorb", Settings.WaterAbsorption);
+        p.Set("fogReach", FogReach(depth));
+        p.Set("shafts", Settings.LightShafts);
+        // Towards where the sunlight of a point under water came in through the surface, per metre of depth.
+        float down = MathF.Max(-LightDir.Y, 0.2f);
+        p.Set("shaftSlant", new Vector2(-LightDir.X / down, -LightDir.Z / down));
         p.Set("time", Time);
+    }
+
+    /// <summary>
+    /// The fog's colour along a view (game or raylib space: only its height is read) from an eye
+    /// <paramref name="eyeDepth"/> metres under the surface to <paramref name="distance"/>: the water's colour at the
+    /// depth the view reaches, or the plain fog colour from above the surface. The shaders' fogTint.
+    /// </summary>
+    public Vector3 FogColorAlong(Vector3 direction, float distance, float eyeDepth)
+    {
+        if (!(eyeDepth > 0f)) return FogColor;
+        float reached = eyeDepth - (direction.Y * MathF.Min(distance, FogReach(eyeDepth)));
+        return FogColor * Settings.WaterLight(reached);
+    }
+
+    private float FogReach(float depth)
+    {
+        float cull = Settings.FogCullDistance(depth);
+        return float.IsFinite(cull) ? cull * FogReachShare : 1e9f;
     }
 
     public static Vector3 Rgb(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f));

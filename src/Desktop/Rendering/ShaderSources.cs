@@ -1,8 +1,27 @@
 namespace Deepmaw.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the renderer's shaders. All positions and directions are in raylib space.</summary>
+/// <summary>
+/// GLSL 330 sources of the renderer's shaders. All positions and directions are in raylib space. Some come in
+/// variants chosen by switches (<see cref="WithDefines"/>): the software rasterizer runs both sides of every
+/// branch, so what a draw does not need is left out of its program rather than branched over.
+/// </summary>
 public static class ShaderSources
 {
+    /// <summary>Switch of the ground's sand and rock detail in <see cref="WorldFragment"/>.</summary>
+    public const string Ground = "GROUND";
+
+    /// <summary>Switch of the view from below the surface (water column fog, sun shafts) in the world, water and sky shaders.</summary>
+    public const string Underwater = "UNDERWATER";
+
+    /// <summary><paramref name="source"/> with a #define line for each switch after its version line.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        int end = source.IndexOf('\n', StringComparison.Ordinal);
+        if (end < 0 || !source.StartsWith("#version", StringComparison.Ordinal)) throw new ArgumentException("the source does not start with a #version line", nameof(source));
+        return source[..(end + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(end + 1)..];
+    }
+
     /// <summary>Fog visibility shared by the world, water and sky shaders (the same formula as RenderSettings).</summary>
     private const string FogFunction = """
         uniform vec3 fogColor;
@@ -40,6 +59,89 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The water column: light fading with depth, and seen from below the surface the fog colour of the depth a
+    /// view reaches and the sun's shafts. Needs the fog block, viewPos, lightColor and time.
+    /// </summary>
+    private const string WaterColumnFunctions = """
+        uniform float waterLevel;
+        uniform float camDepth;    // metres the eye is below the surface
+        uniform vec3 waterAbsorb;  // light lost per metre of depth, per channel
+        uniform float fogReach;    // distance along a view at which its fog colour is taken
+        uniform float shafts;      // brightness of the sun's shafts, 0 = none
+        uniform vec2 shaftSlant;   // x/z offset per metre of depth towards where the sunlight came in
+        vec3 waterLight(float depth)
+        {
+            return exp(-waterAbsorb * max(depth, 0.0));
+        }
+        vec3 fogTint(vec3 ray, float dist)
+        {
+            return fogColor * waterLight(camDepth - ray.y * min(dist, fogReach));
+        }
+        // Curtains of light hanging from the surface: thin bright lines of the waves' focus, swaying.
+        float shaftPattern(vec2 s)
+        {
+            float a = 1.0 - abs(sin(s.x * 0.29 + sin(s.y * 0.13 + time * 0.21) * 2.2 + time * 0.17));
+            float b = 1.0 - abs(sin(s.y * 0.23 + sin(s.x * 0.11 - time * 0.16) * 2.0 - time * 0.13));
+            a *= a;
+            b *= b;
+            return a * a * a + b * b * b;
+        }
+        // Sunlight scattered towards the eye by the water it crosses, in beams under the surface: four samples
+        // along the first metres of the view, each lit where the sunlight that reaches it came through the surface.
+        vec3 shaftLight(vec3 ray, float dist)
+        {
+            float len = min(dist, 40.0);
+            // Interleaved noise spreads the samples; the underwater blur smooths the grain away.
+            float jitter = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            float sum = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec3 q = viewPos + ray * ((float(i) + jitter) * 0.25 * len);
+                float d = waterLevel - q.y;
+                sum += shaftPattern(q.xz + shaftSlant * d) * exp(-d * 0.04) * step(0.0, d);
+            }
+            // A short view (a fish close by, the surface just above) crosses little water and shows little of them.
+            float body = 1.0 - exp(-len * 0.08);
+            return mix(fogColor, lightColor, 0.45) * (sum * 0.25 * body * shafts * 0.6);
+        }
+        """;
+
+    /// <summary>
+    /// Sand ripples and grain, rock lumps and blotches from the ground's detail picture (texture0) at two scales of
+    /// the world position; a bump from the relief's screen slope. The picture's mipmaps keep the far ground calm.
+    /// </summary>
+    private const string GroundFunctions = """
+        uniform sampler2D texture0;
+        vec3 bumped(vec3 n, float h)
+        {
+            vec3 dpdx = dFdx(fragPos);
+            vec3 dpdy = dFdy(fragPos);
+            vec3 r1 = cross(dpdy, n);
+            vec3 r2 = cross(n, dpdx);
+            float det = dot(dpdx, r1);
+            vec3 g = sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
+            return normalize(abs(det) * n - g);
+        }
+        // rock: the vertex share of rock (0 sand, 1 rock).
+        void groundSurface(inout vec3 albedo, inout vec3 n, float rock)
+        {
+            vec2 p = fragPos.xz;
+            vec4 fine = texture(texture0, p * 0.125);
+            vec4 broad = texture(texture0, p * 0.0163 + vec2(0.31, 0.67));
+            float mask = smoothstep(0.4, 0.6, rock + (broad.a - 0.5) * 0.5 + (fine.b - 0.5) * 0.3);
+            // The current ripples the sand under water only; on land it lies in grain and drifts.
+            float ripples = clamp((waterLevel - 0.3 - fragPos.y) * 0.5, 0.0, 1.0);
+            float sandHeight = (fine.r * 0.14 + broad.r * 0.5) * ripples + fine.g * 0.03;
+            float rockHeight = fine.b * 0.45 + broad.b * 1.4;
+            n = bumped(n, mix(sandHeight, rockHeight, mask));
+            // Darker grains settle in the ripples' troughs; rock is darker and greyer, with pale crusts on its lumps.
+            float sand = (0.8 + (0.26 * fine.r - 0.13) * ripples + 0.14 * fine.g) * (0.86 + 0.28 * broad.a);
+            float stone = (0.5 + 0.75 * fine.b) * (0.8 + 0.4 * broad.b);
+            albedo *= mix(sand, stone, mask) * mix(vec3(1.0), vec3(0.78, 0.8, 0.84), mask);
+        }
+        """;
+
     public const string WorldFragment = """
         #version 330
         in vec3 fragPos;
@@ -52,33 +154,55 @@ public static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float unlit;
-        uniform float waterLevel;
         uniform float time;
-        """ + FogFunction + """
+        """ + FogFunction + WaterColumnFunctions + """
 
+        #ifdef GROUND
+
+        """ + GroundFunctions + """
+
+        #endif
+
+        // Bright lines of sunlight focused by the waves, on what faces up under the surface.
         float caustic(vec2 p)
         {
-            float a = sin(p.x * 0.21 + time * 0.9) + sin(p.y * 0.17 - time * 0.7);
-            float b = sin((p.x + p.y) * 0.13 + time * 1.1) + sin((p.x - p.y) * 0.19 - time * 0.6);
-            return pow(clamp(0.25 * (a + b) * 0.5 + 0.5, 0.0, 1.0), 6.0);
+            vec2 q = p * 0.31;
+            float a = 1.0 - abs(sin(q.x + sin(q.y * 0.83 + time * 0.7) * 1.7));
+            float b = 1.0 - abs(sin(q.y * 0.91 + sin(q.x * 0.77 - time * 0.6) * 1.7 + 1.3));
+            a *= a;
+            b *= b;
+            return a * a * a + b * b * b;
         }
         void main()
         {
             vec4 base = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            float alpha = base.a;
+        #ifdef GROUND
+            groundSurface(base.rgb, n, fragColor.a);
+            alpha = colDiffuse.a;
+        #endif
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.55 + 0.45 * n.y;
             vec3 lit = base.rgb * (ambient * sky + lightColor * diffuse);
             if (fragPos.y < waterLevel)
             {
                 float depth = waterLevel - fragPos.y;
-                lit += base.rgb * lightColor * caustic(fragPos.xz) * max(n.y, 0.0) * 1.2 * exp(-depth * 0.025);
-                lit *= mix(vec3(1.0), vec3(0.55, 0.8, 0.95), clamp(depth / 60.0, 0.0, 1.0));
+                float fade = max(1.0 - dist / 110.0, 0.0) * exp(-depth * 0.03) * max(n.y, 0.0);
+                lit += base.rgb * lightColor * caustic(fragPos.xz) * 0.55 * fade;
+                lit *= waterLight(depth);
             }
             vec3 c = mix(lit, base.rgb, unlit);
-            float v = fogVisibility(length(viewPos - fragPos));
-            finalColor = vec4(mix(fogColor, c, v), base.a);
+            float v = fogVisibility(dist);
+        #ifdef UNDERWATER
+            vec3 ray = -toEye / max(dist, 0.0001);
+            finalColor = vec4(mix(fogTint(ray, dist), c, v) + shaftLight(ray, dist), alpha);
+        #else
+            finalColor = vec4(mix(fogColor, c, v), alpha);
+        #endif
         }
         """;
 
@@ -137,8 +261,7 @@ public static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
-        uniform float cameraUnder;
-        """ + FogFunction + WaveFunction + """
+        """ + FogFunction + WaveFunction + WaterColumnFunctions + """
 
         vec3 ripples(vec3 n, vec2 p, float distance)
         {
@@ -160,38 +283,45 @@ public static class ShaderSources
             vec3 toSun = -lightDir;
             vec3 c;
             float alpha;
-            if (cameraUnder < 0.5)
-            {
-                float facing = max(dot(n, toEye), 0.0);
-                float fresnel = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
-                vec3 r = reflect(-toEye, n);
-                vec3 sky = mix(horizonColor, skyColor, clamp(r.y * 1.6, 0.0, 1.0));
-                vec3 body = colDiffuse.rgb * (ambient + lightColor * (0.35 + 0.65 * max(dot(n, toSun), 0.0)));
-                c = mix(body, sky, clamp(fresnel * 0.9 + 0.1, 0.0, 1.0));
-                c += lightColor * pow(max(dot(r, toSun), 0.0), 320.0) * 2.2;
-                alpha = clamp(mix(colDiffuse.a, 1.0, fresnel), 0.0, 1.0);
-            }
-            else
-            {
-                // Seen from below: inside the bright window the sky shows through; outside it the surface
-                // mirrors the darker water beneath (total internal reflection).
-                vec3 up = -toEye;
-                float cosA = dot(up, n);
-                float window = smoothstep(0.62, 0.72, cosA);
-                vec3 through = mix(horizonColor, skyColor, clamp(up.y, 0.0, 1.0)) * 1.15;
-                through += lightColor * pow(max(dot(up, toSun), 0.0), 24.0) * 0.8;
-                vec3 mirrored = mix(colDiffuse.rgb, horizonColor, 0.35) * (0.75 + 0.25 * n.y) * (ambient + lightColor * 0.35);
-                c = mix(mirrored, through, window);
-                float ripple = 0.5 + 0.5 * sin(fragPos.x * 0.35 + time * 1.3) * sin(fragPos.z * 0.31 - time * 1.1);
-                c += vec3(0.05, 0.08, 0.08) * ripple * window;
-                alpha = mix(0.92, 0.55, window);
-            }
-            float v = fogVisibility(length(viewPos - fragPos));
+        #ifndef UNDERWATER
+            float facing = max(dot(n, toEye), 0.0);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
+            vec3 r = reflect(-toEye, n);
+            vec3 sky = mix(horizonColor, skyColor, clamp(r.y * 1.6, 0.0, 1.0));
+            vec3 body = colDiffuse.rgb * (ambient + lightColor * (0.35 + 0.65 * max(dot(n, toSun), 0.0)));
+            c = mix(body, sky, clamp(fresnel * 0.9 + 0.1, 0.0, 1.0));
+            c += lightColor * pow(max(dot(r, toSun), 0.0), 320.0) * 2.2;
+            alpha = clamp(mix(colDiffuse.a, 1.0, fresnel), 0.0, 1.0);
+        #else
+            // Seen from below: inside the bright window the sky shows through; outside it the surface
+            // mirrors the darker water beneath (total internal reflection).
+            vec3 up = -toEye;
+            float cosA = dot(up, n);
+            float window = smoothstep(0.62, 0.72, cosA);
+            vec3 through = mix(horizonColor, skyColor, clamp(up.y, 0.0, 1.0)) * 1.15;
+            through += lightColor * pow(max(dot(up, toSun), 0.0), 24.0) * 0.8;
+            vec3 mirrored = mix(colDiffuse.rgb, horizonColor, 0.35) * (0.75 + 0.25 * n.y) * (ambient + lightColor * 0.35);
+            c = mix(mirrored, through, window);
+            float ripple = 0.5 + 0.5 * sin(fragPos.x * 0.35 + time * 1.3) * sin(fragPos.z * 0.31 - time * 1.1);
+            c += vec3(0.05, 0.08, 0.08) * ripple * window;
+            alpha = mix(0.92, 0.55, window);
+            c += shaftLight(-toEye, length(viewPos - fragPos));
+        #endif
+            float dist = length(viewPos - fragPos);
+            float v = fogVisibility(dist);
+        #ifdef UNDERWATER
+            finalColor = vec4(mix(fogTint(-toEye, dist), c, v), mix(1.0, alpha, v));
+        #else
             finalColor = vec4(mix(fogColor, c, v), mix(1.0, alpha, v));
+        #endif
         }
         """;
 
-    /// <summary>Full-screen sky gradient with the sun, from the camera's basis (drawn before the world).</summary>
+    /// <summary>
+    /// The backdrop behind everything, from the camera's basis: the sky gradient with the sun, or from below the
+    /// surface (<see cref="Underwater"/>) the fog's colour of the depth each view reaches (darker looking down) with
+    /// the sun's shafts.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         out vec4 finalColor;
@@ -205,20 +335,81 @@ public static class ShaderSources
         uniform vec3 sunDir;       // towards the sun
         uniform vec3 sunColor;
         uniform float sunCos;      // cos of the sun's angular radius
-        uniform vec3 fogColor;
-        uniform float fogOn;
+        uniform vec3 viewPos;
+        uniform vec3 lightColor;
+        uniform float time;
+        """ + FogFunction + WaterColumnFunctions + """
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / viewSize * 2.0 - 1.0;
             vec3 ray = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+        #ifdef UNDERWATER
+            finalColor = vec4(fogTint(ray, 1e9) + shaftLight(ray, 1e9), 1.0);
+        #else
             float h = ray.y;
             vec3 c = mix(horizonColor, skyColor, pow(clamp(h, 0.0, 1.0), 0.55));
             if (h < 0.0) c = mix(horizonColor, horizonColor * 0.8, clamp(-h * 4.0, 0.0, 1.0));
             float s = dot(ray, sunDir);
             c += sunColor * pow(max(s, 0.0), 64.0) * 0.35;
             c = mix(c, sunColor * 1.05, smoothstep(sunCos - 0.0006, sunCos + 0.0004, s));
-            c = mix(c, fogColor, fogOn);
             finalColor = vec4(c, 1.0);
+        #endif
+        }
+        """;
+
+    /// <summary>
+    /// Marine snow: one quad per speck, placed in a box of "boxSize" metres that wraps around the eye (so the
+    /// specks stay put in the world while the camera moves), sinking and swaying slowly, faded near and far.
+    /// Vertex position: the speck's place in the unit box; texture coordinate: the quad corner; colour: size,
+    /// phase and brightness.
+    /// </summary>
+    public const string SnowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform float boxSize;
+        uniform float time;
+        uniform float waterLevel;
+        out vec2 corner;
+        out float fade;
+        out float depth;
+        void main()
+        {
+            float phase = vertexColor.g * 6.2831853;
+            vec3 p = vertexPosition * boxSize;
+            p += vec3(sin(time * 0.31 + phase) * 0.35, -time * 0.05, cos(time * 0.23 + phase * 1.7) * 0.35);
+            vec3 lo = viewPos - 0.5 * boxSize;
+            p = lo + mod(p - lo, boxSize);
+            float d = length(p - viewPos);
+            depth = waterLevel - p.y;
+            fade = smoothstep(0.5, 1.5, d) * (1.0 - smoothstep(boxSize * 0.3, boxSize * 0.5, d)) * step(0.4, depth)
+                 * (0.45 + 0.55 * vertexColor.b);
+            corner = vertexTexCoord;
+            float size = mix(0.018, 0.05, vertexColor.r);
+            gl_Position = mvp * vec4(p + (camRight * vertexTexCoord.x + camUp * vertexTexCoord.y) * size, 1.0);
+        }
+        """;
+
+    public const string SnowFragment = """
+        #version 330
+        in vec2 corner;
+        in float fade;
+        in float depth;
+        out vec4 finalColor;
+        uniform vec3 fogColor;
+        uniform vec3 lightColor;
+        uniform vec3 waterAbsorb;
+        void main()
+        {
+            float a = max(1.0 - dot(corner, corner), 0.0);
+            vec3 c = (fogColor * 1.5 + lightColor * 0.35) * exp(-waterAbsorb * max(depth, 0.0));
+            finalColor = vec4(c, a * a * fade);
         }
         """;
 

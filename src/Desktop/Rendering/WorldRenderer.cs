@@ -8,8 +8,9 @@ using PColor = Deepmaw.Platform.Maths.Color;
 namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
-/// Draws what one camera sees into the current target: sky, opaque meshes (lit or unlit, fogged), the sea
-/// surface, then see-through meshes, sprites and texts by sorting order and distance. Main thread only.
+/// Draws what one camera sees into the current target: opaque meshes (lit, unlit or ground, fogged), the backdrop
+/// where they left the picture empty (sky, or the fogged water column), the sea surface, marine snow around an
+/// underwater camera, then see-through meshes, sprites and texts by sorting order and distance. Main thread only.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -19,11 +20,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Beyond this distance moving parts stand still and a model's parts are drawn as one mesh.</summary>
     public const float AnimateDistance = 90f;
 
-    private readonly ShaderProgram world;
-    private readonly ShaderProgram water;
-    private readonly ShaderProgram sky;
-    private readonly Material worldMaterial;
-    private readonly Material waterMaterial;
+    // Program variants: [under water ? 1 : 0] and, for the world, [ground ? 1 : 0].
+    private readonly ShaderProgram[,] worldPrograms = new ShaderProgram[2, 2];
+    private readonly ShaderProgram[] waterPrograms = new ShaderProgram[2];
+    private readonly ShaderProgram[] skyPrograms = new ShaderProgram[2];
+    private Material worldMaterial;
+    private Material waterMaterial;
     private readonly ModelCache models;
     private readonly SpriteTextures sprites;
     private readonly GlyphFont font;
@@ -31,30 +33,54 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TransparentItem> transparent = new();
     private readonly List<MeshRenderer> waterRenderers = new();
     private readonly List<MeshRenderer> skyRenderers = new();
+    private readonly MarineSnow snow = new();
+    private readonly GroundTexture groundDetail = new();
+    private bool under;
 
-    public WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
+    public unsafe WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
     {
         this.models = models;
         this.sprites = sprites;
         this.font = font;
-        world = new ShaderProgram("World", ShaderSources.WorldVertex, ShaderSources.WorldFragment);
-        water = new ShaderProgram("Water", ShaderSources.WaterVertex, ShaderSources.WaterFragment);
-        sky = new ShaderProgram("Sky", null, ShaderSources.SkyFragment);
+        for (int u = 0; u < 2; u++)
+        {
+            string[] under = u == 1 ? [ShaderSources.Underwater] : [];
+            string side = u == 1 ? " (under water)" : "";
+            worldPrograms[u, 0] = new ShaderProgram("World" + side, ShaderSources.WorldVertex, ShaderSources.WithDefines(ShaderSources.WorldFragment, under));
+            worldPrograms[u, 1] = new ShaderProgram("Ground" + side, ShaderSources.WorldVertex, ShaderSources.WithDefines(ShaderSources.WorldFragment, [.. under, ShaderSources.Ground]));
+            waterPrograms[u] = new ShaderProgram("Water" + side, ShaderSources.WaterVertex, ShaderSources.WithDefines(ShaderSources.WaterFragment, under));
+            skyPrograms[u] = new ShaderProgram("Sky" + side, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, under));
+        }
         worldMaterial = Raylib.LoadMaterialDefault();
-        worldMaterial.Shader = world.Shader;
+        worldMaterial.Shader = worldPrograms[0, 0].Shader;
+        // Only the ground reads it; bound for every world draw, it costs the others nothing.
+        worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = groundDetail.Texture;
         waterMaterial = Raylib.LoadMaterialDefault();
-        waterMaterial.Shader = water.Shader;
+        waterMaterial.Shader = waterPrograms[0].Shader;
     }
+
+    private int Side => under ? 1 : 0;
+
+    private ShaderProgram World => worldPrograms[Side, 0];
+
+    private ShaderProgram Water => waterPrograms[Side];
+
+    private ShaderProgram Sky => skyPrograms[Side];
 
     /// <summary>Draw calls of the last camera drawn (for the debug overlay).</summary>
     public int DrawCalls { get; private set; }
 
     public int Culled { get; private set; }
 
+    /// <summary>Marine snow specks drawn for the last camera.</summary>
+    public int SnowSpecks => snow.Drawn;
+
     public void Draw(CameraView view, SceneLighting light, RenderingSystem rendering)
     {
         DrawCalls = 0;
         Culled = 0;
+        under = view.IsUnderwater;
+        bool backdrop = false;
         Platform.Rendering.Camera cam = view.Source;
         switch (cam.ClearMode)
         {
@@ -67,18 +93,24 @@ public sealed class WorldRenderer : IDisposable
                 break;
             default:
                 Raylib.ClearBackground(ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
-                // In fog the sky is all fog colour: the clear already drew it.
-                if (!light.Settings.Fog) DrawSky(view, light);
+                // Fog above the surface is all one colour: the clear already drew it. Otherwise the backdrop is drawn
+                // after the opaque world, only where it left the picture empty (a flat view needs it whole, first).
+                backdrop = !light.Settings.Fog || view.IsUnderwater;
+                if (backdrop && cam.Orthographic)
+                {
+                    DrawSky(view, light, null);
+                    backdrop = false;
+                }
                 break;
         }
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RayCamera);
         Vector3 eye = RaySpace.Point(view.Position);
-        light.Apply(world, eye);
-        light.Apply(water, eye);
-        bool cameraUnder = view.Position.Y < light.WaterLevel;
-        water.Set("cameraUnder", cameraUnder ? 1f : 0f);
+        light.Apply(World, eye);
+        light.Apply(worldPrograms[Side, 1], eye);
+        light.Apply(Water, eye);
+        waterMaterial.Shader = Water.Shader;
 
         transparent.Clear();
         waterRenderers.Clear();
@@ -105,35 +137,68 @@ public sealed class WorldRenderer : IDisposable
             else DrawModel(m, model, light.Time, still: distance - radius > AnimateDistance);
         }
 
+        if (backdrop) DrawSky(view, light, eye);
         foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
-        if (skyRenderers.Count > 0) light.Apply(world, eye);
+        if (skyRenderers.Count > 0) light.Apply(World, eye);
         foreach (MeshRenderer m in waterRenderers) DrawWater(m, view);
+        snow.Draw(view, light);
         CollectBillboards(view, rendering);
         DrawTransparent(view, light);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    private void DrawSky(CameraView view, SceneLighting light)
+    /// <summary>
+    /// The backdrop shader over the whole view: as a 2D rectangle before anything else when <paramref name="eye"/> is
+    /// null, otherwise (inside 3D mode, after the opaque world) as a quad near the far plane, so the depth test
+    /// leaves out every pixel the world already covers.
+    /// </summary>
+    private void DrawSky(CameraView view, SceneLighting light, Vector3? eye)
     {
         Rlgl.DrawRenderBatchActive();
+        ShaderProgram sky = Sky;
+        light.Apply(sky, eye ?? RaySpace.Point(view.Position));
         sky.Set("viewSize", new Vector2(view.Width, view.Height));
         sky.Set("camForward", RaySpace.Direction(view.Forward));
         sky.Set("camRight", RaySpace.Direction(view.Right));
         sky.Set("camUp", RaySpace.Direction(view.Up));
         float tanY = view.Source.Orthographic ? 0.6f : view.TanHalfFovY;
         sky.Set("tanHalf", new Vector2(tanY * view.Aspect, tanY));
-        sky.Set("skyColor", light.SkyColor);
-        sky.Set("horizonColor", light.HorizonColor);
         sky.Set("sunDir", -light.LightDir);
         sky.Set("sunColor", light.SunColor);
         sky.Set("sunCos", light.SunCos);
-        sky.Set("fogColor", light.FogColor);
-        sky.Set("fogOn", light.FogMode >= 0 ? 1f : 0f);
         Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawRectangle(0, 0, view.Width, view.Height, Color.White);
+        if (eye is null)
+        {
+            Raylib.DrawRectangle(0, 0, view.Width, view.Height, Color.White);
+        }
+        else
+        {
+            float d = view.Far * 0.9f;
+            Vector3 centre = view.Position + (view.Forward * d);
+            Vector3 right = view.Right * (d * tanY * view.Aspect * 1.1f), up = view.Up * (d * tanY * 1.1f);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Vertex(centre - right + up);
+            Vertex(centre - right - up);
+            Vertex(centre + right - up);
+            Vertex(centre + right + up);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
+
+    private static void Vertex(Vector3 gamePoint)
+    {
+        Vector3 p = RaySpace.Point(gamePoint);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private unsafe void DrawModel(MeshRenderer m, GpuModel model, float time, bool still = false)
@@ -143,7 +208,9 @@ public sealed class WorldRenderer : IDisposable
         PartPose pose = model.IsAnimated ? poses.For(m, time) : PartPose.Rest;
         Matrix4x4 body = pose.BodyMatrix();
         worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
-        world.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
+        ShaderProgram program = worldPrograms[Side, m.Material == MaterialKind.Ground ? 1 : 0];
+        worldMaterial.Shader = program.Shader;
+        program.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
         bool mirrored = world4.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
         if (!animate && model.Merged is { } merged)
@@ -172,6 +239,7 @@ public sealed class WorldRenderer : IDisposable
     {
         Transform t = m.Transform;
         waterMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
+        ShaderProgram water = Water;
         WaterWaveUniforms.Apply(water);
         Rlgl.DisableBackfaceCulling();
 
@@ -205,6 +273,8 @@ public sealed class WorldRenderer : IDisposable
         GpuModel model = models.Get(m.Model);
         Matrix4x4 w = Matrix4x4.CreateScale(m.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(m.Transform.Rotation) * Matrix4x4.CreateTranslation(view.Position);
         worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
+        ShaderProgram world = World;
+        worldMaterial.Shader = world.Shader;
         world.Set("unlit", 1f);
         world.Set("fogMode", -1);
         Rlgl.DisableDepthMask();
@@ -294,7 +364,7 @@ public sealed class WorldRenderer : IDisposable
             RaySpace.Point(Corner(x1, y0)),
             RaySpace.Point(Corner(x1, y1)),
             u0, v0, u1, v1,
-            Fogged(s.Color, view.DistanceTo(t.Position), light));
+            Fogged(s.Color, view, t.Position, light));
     }
 
     private void DrawText(TextMesh text, CameraView view, SceneLighting light)
@@ -304,7 +374,7 @@ public sealed class WorldRenderer : IDisposable
         float s = text.CharacterSize / font.LineHeight;
         Vector2 size = font.Measure(text.Text);
         (float ax, float ay, float align) = Anchor(text.Anchor);
-        Color c = Fogged(text.Color, view.DistanceTo(t.Position), light);
+        Color c = Fogged(text.Color, view, t.Position, light);
         Texture2D atlas = font.Font.Texture;
         float texW = atlas.Width, texH = atlas.Height;
         Vector3 Corner(float px, float py)
@@ -341,12 +411,14 @@ public sealed class WorldRenderer : IDisposable
         _ => (0.5f, 0.5f, 0.5f),
     };
 
-    private static Color Fogged(PColor c, float distance, SceneLighting light)
+    private static Color Fogged(PColor c, CameraView view, Vector3 at, SceneLighting light)
     {
-        float v = light.Settings.FogVisibility(distance);
-        PColor f = light.Settings.FogColor;
-        PColor mixed = v >= 1f ? c : new PColor(f.R + ((c.R - f.R) * v), f.G + ((c.G - f.G) * v), f.B + ((c.B - f.B) * v), c.A);
-        return ToRay(mixed);
+        Vector3 toward = at - view.Position;
+        float distance = toward.Length();
+        float v = light.Settings.FogVisibility(distance, view.Depth);
+        if (v >= 1f) return ToRay(c);
+        Vector3 f = light.FogColorAlong(distance > 0f ? toward / distance : Vector3.Zero, distance, view.Depth);
+        return ToRay(new PColor(f.X + ((c.R - f.X) * v), f.Y + ((c.G - f.Y) * v), f.Z + ((c.B - f.Z) * v), c.A));
     }
 
     public static Color ToRay(PColor c) => new(
@@ -359,8 +431,10 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
-        water.Dispose();
-        sky.Dispose();
+        foreach (ShaderProgram p in worldPrograms) p.Dispose();
+        foreach (ShaderProgram p in waterPrograms) p.Dispose();
+        foreach (ShaderProgram p in skyPrograms) p.Dispose();
+        snow.Dispose();
+        groundDetail.Dispose();
     }
 }

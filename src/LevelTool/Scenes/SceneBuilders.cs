@@ -7,6 +7,7 @@ public static class SceneBuilders
     [
         new ShowcaseSceneBuilder(),
         new ShowcaseUnderwaterSceneBuilder(),
+        new ShowcaseDeepSceneBuilder(),
         new Menu.MenuSceneBuilder(),
         new Game.GameSceneBuilder(),
     ];

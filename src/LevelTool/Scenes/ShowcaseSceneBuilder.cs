@@ -14,7 +14,8 @@ namespace Deepmaw.LevelTool.Scenes;
 /// "Showcase": a corner of the game's sea to look at the renderer with: the sea floor with its mesh collider, the
 /// central islet with palms and a hut, the water surface at the sea level, sky and sun, one of each creature model
 /// in front of a camera just above the surface, a health bar and floating numbers.
-/// <see cref="ShowcaseUnderwaterSceneBuilder"/> is the same place seen from below the surface.
+/// <see cref="ShowcaseUnderwaterSceneBuilder"/> is the same place seen from below the surface,
+/// <see cref="ShowcaseDeepSceneBuilder"/> the edge of the trench far below it.
 /// </summary>
 public class ShowcaseSceneBuilder : ISceneBuilder
 {
@@ -52,6 +53,9 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     ];
 
     private readonly TerrainBuilder terrain = new();
+
+    /// <summary>The seeded sea floor of the game level.</summary>
+    protected TerrainBuilder Terrain => terrain;
 
     public virtual string Name => "Showcase";
 
@@ -92,6 +96,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         settings.FogDensity = 0.012f;
         settings.FogColor = new Color(0.05f, 0.28f, 0.42f);
         settings.AmbientLight = new Color(0.4f, 0.44f, 0.52f);
+        SeaLook.ApplyTo(settings);
     }
 
     protected virtual void AddSun()
@@ -102,11 +107,17 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         sun.AddComponent<Light>().Intensity = 1.05f;
     }
 
+    /// <summary>Where the main camera stands: over the water or just below it, at the viewpoint.</summary>
+    protected virtual Vector3 CameraPosition => new(Viewpoint.X, Underwater ? WaterLevel - 6f : WaterLevel + 6.5f, Viewpoint.Y);
+
+    /// <summary>The main camera's turn: towards the islet, a little up from below the surface.</summary>
+    protected virtual Quaternion CameraRotation => MathEx.Euler(Underwater ? -12f : 8f, ViewYaw, 0f);
+
     protected virtual void AddCamera()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(Viewpoint.X, Underwater ? WaterLevel - 6f : WaterLevel + 6.5f, Viewpoint.Y);
-        cam.Transform.Rotation = MathEx.Euler(Underwater ? -12f : 8f, ViewYaw, 0f);
+        cam.Transform.Position = CameraPosition;
+        cam.Transform.Rotation = CameraRotation;
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.3f;
@@ -140,7 +151,9 @@ public class ShowcaseSceneBuilder : ISceneBuilder
             for (int x = 0; x < tiles; x++)
             {
                 var tile = new SceneObject($"Tile {x} {z}", floor.Transform);
-                tile.AddComponent<MeshRenderer>().Model = $"Terrain/{x}/{z}";
+                MeshRenderer r = tile.AddComponent<MeshRenderer>();
+                r.Model = $"Terrain/{x}/{z}";
+                r.Material = MaterialKind.Ground;
             }
         }
         CollisionMesh mesh = terrain.BuildCollider(cellSize: 40f);
@@ -272,7 +285,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         music.PlayOnAwake = true;
     }
 
-    private static RectTransform UiElement(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    protected static RectTransform UiElement(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = new SceneObject(name, parent) { Layer = Layers.UI };
         RectTransform r = RectTransform.Ensure(o);
@@ -283,7 +296,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
         return r;
     }
 
-    private static void AddNumber(string name, Vector3 position, string text, Color color)
+    protected static void AddNumber(string name, Vector3 position, string text, Color color)
     {
         var popup = new SceneObject(name);
         popup.Transform.Position = position;
@@ -299,7 +312,7 @@ public class ShowcaseSceneBuilder : ISceneBuilder
     protected static Vector3 Ahead(float ahead, float side) =>
         new Vector3(Viewpoint.X, 0f, Viewpoint.Y) + (ViewForward * ahead) + (ViewRight * side);
 
-    private static void Place(Transform parent, string model, float x, float z, float y, float yaw, int layer)
+    protected static void Place(Transform parent, string model, float x, float z, float y, float yaw, int layer)
     {
         var o = new SceneObject(model, parent) { Layer = layer };
         o.Transform.Position = new Vector3(x, y, z);

@@ -14,4 +14,10 @@ public enum MaterialKind
 
     /// <summary>Drawn first around the camera, unlit and unfogged (a sky dome or far backdrop).</summary>
     Sky,
+
+    /// <summary>
+    /// Ground: lit like <see cref="Lit"/>, with fine sand and rock relief drawn from the world position; the vertex
+    /// colours' alpha is the share of rock (0 sand, 1 rock), never see-through.
+    /// </summary>
+    Ground,
 }

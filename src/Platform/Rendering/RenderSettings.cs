@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Maths;
 
@@ -41,35 +42,72 @@ public sealed class RenderSettings : Component
     /// <summary>Angular radius of the sun disc, degrees; 0 hides it.</summary>
     public float SunSize = 2.2f;
 
+    /// <summary>
+    /// Share of the light the water takes per metre below the sea surface, per colour channel (x red, y green,
+    /// z blue): what is left at depth d is e^(−absorption·d). The fog colour is the water's colour near the surface
+    /// and darkens the same way with the depth a view reaches. Zero keeps the water equally bright at every depth.
+    /// </summary>
+    public Vector3 WaterAbsorption;
+
+    /// <summary>
+    /// Extra density of the exponential fogs per metre the camera is below the sea surface, as a share of
+    /// <see cref="FogDensity"/>: 0.01 makes the fog twice as dense 100 m down.
+    /// </summary>
+    public float FogDepthDensity;
+
+    /// <summary>Brightness of the sunlight shafts in the water near the surface, seen from below it; 0 draws none.</summary>
+    public float LightShafts;
+
+    /// <summary>Drifting specks of matter in the water around a camera below the surface, per cubic metre; 0 draws none.</summary>
+    public float MarineSnow;
+
     /// <summary>The settings of the current engine (its scene's, or the defaults).</summary>
     public static RenderSettings Current => Engine.Current.Rendering.Settings;
 
-    /// <summary>Share of an object's own colour left at <paramref name="distance"/> (1 = no fog, 0 = all fog).</summary>
-    public float FogVisibility(float distance)
+    /// <summary>Density of the exponential fogs for a camera <paramref name="depth"/> metres below the sea surface (0 or less: above it).</summary>
+    public float FogDensityAt(float depth) => FogDensity * (1f + (FogDepthDensity * MathF.Max(0f, depth)));
+
+    /// <summary>Share of the sunlight, per colour channel, left <paramref name="depth"/> metres below the sea surface.</summary>
+    public Vector3 WaterLight(float depth)
+    {
+        float d = MathF.Max(0f, depth);
+        return new Vector3(MathF.Exp(-WaterAbsorption.X * d), MathF.Exp(-WaterAbsorption.Y * d), MathF.Exp(-WaterAbsorption.Z * d));
+    }
+
+    /// <summary>
+    /// Share of an object's own colour left at <paramref name="distance"/> (1 = no fog, 0 = all fog), seen by a camera
+    /// <paramref name="depth"/> metres below the sea surface.
+    /// </summary>
+    public float FogVisibility(float distance, float depth = 0f)
     {
         if (!Fog) return 1f;
+        float density = FogDensityAt(depth);
         distance = MathF.Max(0f, distance);
         float v = FogMode switch
         {
             FogMode.Linear => FogEndDistance > FogStartDistance
                 ? (FogEndDistance - distance) / (FogEndDistance - FogStartDistance)
                 : (distance < FogEndDistance ? 1f : 0f),
-            FogMode.Exponential => MathF.Exp(-FogDensity * distance),
-            _ => MathF.Exp(-MathF.Pow(FogDensity * distance, 2f)),
+            FogMode.Exponential => MathF.Exp(-density * distance),
+            _ => MathF.Exp(-MathF.Pow(density * distance, 2f)),
         };
         return Math.Clamp(v, 0f, 1f);
     }
 
-    /// <summary>Distance beyond which the fog hides everything (<see cref="FogCullVisibility"/>); infinity without fog.</summary>
-    public float FogCullDistance()
+    /// <summary>
+    /// Distance beyond which the fog hides everything (<see cref="FogCullVisibility"/>) for a camera
+    /// <paramref name="depth"/> metres below the sea surface; infinity without fog.
+    /// </summary>
+    public float FogCullDistance(float depth = 0f)
     {
         if (!Fog) return float.PositiveInfinity;
+        float density = FogDensityAt(depth);
         float k = -MathF.Log(FogCullVisibility);
         return FogMode switch
         {
             FogMode.Linear => FogEndDistance - ((FogEndDistance - FogStartDistance) * FogCullVisibility),
-            FogMode.Exponential => FogDensity > 0f ? k / FogDensity : float.PositiveInfinity,
-            _ => FogDensity > 0f ? MathF.Sqrt(k) / FogDensity : float.PositiveInfinity,
+            FogMode.Exponential => density > 0f ? k / density : float.PositiveInfinity,
+            _ => density > 0f ? MathF.Sqrt(k) / density : float.PositiveInfinity,
         };
     }
 }

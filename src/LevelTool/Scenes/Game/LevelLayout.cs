@@ -49,6 +49,7 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
         s.SkyColor = new Color(0.23f, 0.48f, 0.86f);
         s.HorizonColor = new Color(0.74f, 0.86f, 0.94f);
         s.SunColor = new Color(1f, 0.96f, 0.84f);
+        SeaLook.ApplyTo(s);
     }
 
     private static void AddLights()
@@ -77,7 +78,9 @@ internal sealed class LevelLayout(TerrainBuilder terrain)
             for (int x = 0; x < tiles; x++)
             {
                 var t = new SceneObject($"Tile {x} {z}", floor.Transform) { Layer = GameLayers.Terrain };
-                t.AddComponent<MeshRenderer>().Model = TerrainTile(x, z);
+                MeshRenderer r = t.AddComponent<MeshRenderer>();
+                r.Model = TerrainTile(x, z);
+                r.Material = MaterialKind.Ground;
             }
         }
         CollisionMesh mesh = terrain.BuildCollider();
