@@ -23,6 +23,7 @@ public sealed class TerrainBuilder
 
     private const float BeachTop = 103.5f;
     private const float VillageRadius = 40f;
+    private const float ShoreSandDepth = 6f;
 
     private static readonly Vector2[] TrenchPath = [new(-980, -100), new(-650, -420), new(-380, -640), new(-120, -980)];
 
@@ -167,12 +168,14 @@ public sealed class TerrainBuilder
 
     /// <summary>
     /// Share of bare rock on the ground at world (x, z), 0 (sand, silt, grass, beach) to 1: steep slopes, outcrops
-    /// breaking through the open sea floor, the reef's stone. Beaches are all sand.
+    /// breaking through the open sea floor, the reef's stone. Beaches and the shallows just off them are sand.
     /// </summary>
     public float RockAt(float x, float z, float height, Vector3 normal)
     {
         if (height >= SeaLevel - 0.5f && height < BeachTop + 0.5f) return 0f;
         float slope = Math.Clamp((0.93f - normal.Y) * 5f, 0f, 1f);
+        // The surf keeps the last metres under the beaches sandy.
+        if (height < SeaLevel && height > SeaLevel - ShoreSandDepth) slope *= (SeaLevel - height) / ShoreSandDepth;
         float outcrop = height < SeaLevel ? Math.Clamp((colorNoise.Fbm((x / 57f) + 40f, (z / 57f) - 13f, 2) - 0.18f) * 3.2f, 0f, 1f) : 0f;
         float reef = height < SeaLevel ? ReefWeight(x, z) * 0.6f : 0f;
         return MathF.Min(1f, MathF.Max(slope, MathF.Max(outcrop, reef)));

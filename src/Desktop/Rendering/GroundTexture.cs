@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Deepmaw.Desktop.Rendering;
 
-/// <summary>The ground's detail picture (<see cref="GroundDetail"/>) on the GPU: repeating, mipmapped, trilinear. Main thread only.</summary>
+/// <summary>The ground's detail picture (<see cref="GroundDetail"/>) on the GPU: repeating, mipmapped, bilinear. Main thread only.</summary>
 public sealed class GroundTexture : IDisposable
 {
     public GroundTexture()
@@ -17,7 +17,8 @@ public sealed class GroundTexture : IDisposable
         Texture2D t = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: half the texel reads of trilinear; the underwater blur hides the steps.
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         Texture = t;
     }

@@ -78,6 +78,26 @@ public sealed class SceneLighting
         }
     }
 
+    /// <summary>Refractive index of sea water: sunlight bends towards the vertical as it enters.</summary>
+    public const float WaterRefraction = 1.33f;
+
+    /// <summary>Depth over which the shafts under the surface fade to about a third, metres.</summary>
+    public const float ShaftDepth = 35f;
+
+    /// <summary>Towards the sun as seen from under water (raylib space): its direction bent towards the vertical.</summary>
+    public Vector3 SunUnderwater
+    {
+        get
+        {
+            var across = new Vector2(-LightDir.X, -LightDir.Z);
+            float sinAir = MathF.Min(across.Length(), 1f);
+            if (sinAir < 1e-4f) return Vector3.UnitY;
+            float sinWater = sinAir / WaterRefraction;
+            Vector2 h = across / sinAir * sinWater;
+            return new Vector3(h.X, MathF.Sqrt(1f - (sinWater * sinWater)), h.Y);
+        }
+    }
+
     /// <summary>Share of the fog's cull distance at which a view's fog colour is taken (the depth it reaches there).</summary>
     public const float FogReachShare = 0.5f;
 
@@ -103,10 +123,13 @@ public sealed class SceneLighting
         p.Set("camDepth", depth > 0f ? depth : -1f);
         p.Set("waterAbsorb", Settings.WaterAbsorption);
         p.Set("fogReach", FogReach(depth));
-        p.Set("shafts", Settings.LightShafts);
-        // Towards where the sunlight of a point under water came in through the surface, per metre of depth.
-        float down = MathF.Max(-LightDir.Y, 0.2f);
-        p.Set("shaftSlant", new Vector2(-LightDir.X / down, -LightDir.Z / down));
+        // The shafts hang under the surface: they fade as the eye goes down.
+        p.Set("shafts", Settings.LightShafts * MathF.Exp(-MathF.Max(depth, 0f) / ShaftDepth));
+        Vector3 sun = SunUnderwater;
+        Vector3 u = Vector3.Normalize(Vector3.Cross(sun, MathF.Abs(sun.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX));
+        p.Set("shaftSun", sun);
+        p.Set("shaftAcrossU", u);
+        p.Set("shaftAcrossV", Vector3.Cross(sun, u));
         p.Set("time", Time);
     }
 

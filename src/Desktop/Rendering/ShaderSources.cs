@@ -39,37 +39,15 @@ public static class ShaderSources
         }
         """;
 
-    public const string WorldVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     /// <summary>
-    /// The water column: light fading with depth, and seen from below the surface the fog colour of the depth a
-    /// view reaches and the sun's shafts. Needs the fog block, viewPos, lightColor and time.
+    /// The water column: sunlight fading with depth, and from below the surface the fog colour of the depth a view
+    /// reaches. Needs the fog block's fogColor.
     /// </summary>
-    private const string WaterColumnFunctions = """
+    private const string WaterLightFunctions = """
         uniform float waterLevel;
         uniform float camDepth;    // metres the eye is below the surface
         uniform vec3 waterAbsorb;  // light lost per metre of depth, per channel
         uniform float fogReach;    // distance along a view at which its fog colour is taken
-        uniform float shafts;      // brightness of the sun's shafts, 0 = none
-        uniform vec2 shaftSlant;   // x/z offset per metre of depth towards where the sunlight came in
         vec3 waterLight(float depth)
         {
             return exp(-waterAbsorb * max(depth, 0.0));
@@ -78,41 +56,87 @@ public static class ShaderSources
         {
             return fogColor * waterLight(camDepth - ray.y * min(dist, fogReach));
         }
-        // Curtains of light hanging from the surface: thin bright lines of the waves' focus, swaying.
-        float shaftPattern(vec2 s)
-        {
-            float a = 1.0 - abs(sin(s.x * 0.29 + sin(s.y * 0.13 + time * 0.21) * 2.2 + time * 0.17));
-            float b = 1.0 - abs(sin(s.y * 0.23 + sin(s.x * 0.11 - time * 0.16) * 2.0 - time * 0.13));
-            a *= a;
-            b *= b;
-            return a * a * a + b * b * b;
-        }
-        // Sunlight scattered towards the eye by the water it crosses, in beams under the surface: four samples
-        // along the first metres of the view, each lit where the sunlight that reaches it came through the surface.
+        """;
+
+    /// <summary>
+    /// The sun's shafts under the surface, for a fragment shader: streaks of light fanning out from where the
+    /// refracted sun stands (parallel beams seen in perspective), swaying, strongest looking towards it. Drawn over
+    /// the surface seen from below and the open water behind everything, not over the world's meshes (the caustics
+    /// show the light there, and every pixel would pay). Needs viewPos, lightColor, fogColor and time.
+    /// </summary>
+    private const string ShaftFunctions = """
+        uniform float shafts;      // brightness of the shafts at the eye's depth, 0 = none
+        uniform vec3 shaftSun;     // towards the sun as seen from under the surface
+        uniform vec3 shaftAcrossU; // two directions across it
+        uniform vec3 shaftAcrossV;
         vec3 shaftLight(vec3 ray, float dist)
         {
-            float len = min(dist, 40.0);
-            // Interleaved noise spreads the samples; the underwater blur smooths the grain away.
-            float jitter = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            float sum = 0.0;
-            for (int i = 0; i < 4; i++)
-            {
-                vec3 q = viewPos + ray * ((float(i) + jitter) * 0.25 * len);
-                float d = waterLevel - q.y;
-                sum += shaftPattern(q.xz + shaftSlant * d) * exp(-d * 0.04) * step(0.0, d);
-            }
+            float phi = atan(dot(ray, shaftAcrossV), dot(ray, shaftAcrossU));
+            float streaks = 0.5 + 0.5 * sin(phi * 29.0 + sin(phi * 7.0 + time * 0.23) * 1.7 + time * 0.07);
+            streaks *= 0.55 + 0.45 * sin(phi * 13.0 - time * 0.11);
+            streaks *= streaks;
+            float towards = smoothstep(-0.2, 1.0, dot(ray, shaftSun));
             // A short view (a fish close by, the surface just above) crosses little water and shows little of them.
-            float body = 1.0 - exp(-len * 0.08);
-            return mix(fogColor, lightColor, 0.45) * (sum * 0.25 * body * shafts * 0.6);
+            float body = dist / (dist + 10.0);
+            return mix(fogColor, lightColor, 0.5) * (streaks * towards * towards * body * shafts);
+        }
+        """;
+
+    /// <summary>
+    /// World vertices; per vertex (they change slowly across a triangle) the sunlight left at the vertex's depth, the
+    /// fog (its colour, from below the surface the one along the view to the vertex, and the share of the vertex's
+    /// own colour left), and for the ground its detail's broad layer.
+    /// </summary>
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec4 fragFog;
+        #ifdef GROUND
+        uniform sampler2D texture0;
+        out vec4 fragBroad;
+        #endif
+
+        """ + FogFunction + WaterLightFunctions + """
+
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor;
+            fragLight = waterLight(waterLevel - fragPos.y);
+        #ifdef GROUND
+            // The ground's broad layer (a 61 m tile) changes slowly enough to be read per vertex.
+            fragBroad = textureLod(texture0, fragPos.xz * 0.0163 + vec2(0.31, 0.67), 3.0);
+        #endif
+            vec3 toVertex = fragPos - viewPos;
+            float d = length(toVertex);
+        #ifdef UNDERWATER
+            fragFog = vec4(fogTint(toVertex / max(d, 0.0001), d), fogVisibility(d));
+        #else
+            fragFog = vec4(fogColor, fogVisibility(d));
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
     /// Sand ripples and grain, rock lumps and blotches from the ground's detail picture (texture0) at two scales of
-    /// the world position; a bump from the relief's screen slope. The picture's mipmaps keep the far ground calm.
+    /// the world position (the broad one read per vertex); a bump from the relief's screen slope. The picture's
+    /// mipmaps keep the far ground calm.
     /// </summary>
     private const string GroundFunctions = """
         uniform sampler2D texture0;
+        in vec4 fragBroad;
         vec3 bumped(vec3 n, float h)
         {
             vec3 dpdx = dFdx(fragPos);
@@ -128,7 +152,7 @@ public static class ShaderSources
         {
             vec2 p = fragPos.xz;
             vec4 fine = texture(texture0, p * 0.125);
-            vec4 broad = texture(texture0, p * 0.0163 + vec2(0.31, 0.67));
+            vec4 broad = fragBroad;
             float mask = smoothstep(0.4, 0.6, rock + (broad.a - 0.5) * 0.5 + (fine.b - 0.5) * 0.3);
             // The current ripples the sand under water only; on land it lies in grain and drifts.
             float ripples = clamp((waterLevel - 0.3 - fragPos.y) * 0.5, 0.0, 1.0);
@@ -147,6 +171,8 @@ public static class ShaderSources
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in vec4 fragFog;
         out vec4 finalColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;     // direction the light travels
@@ -155,7 +181,7 @@ public static class ShaderSources
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float time;
-        """ + FogFunction + WaterColumnFunctions + """
+        uniform float waterLevel;
 
         #ifdef GROUND
 
@@ -164,14 +190,16 @@ public static class ShaderSources
         #endif
 
         // Bright lines of sunlight focused by the waves, on what faces up under the surface.
+        float causticLine(float u)
+        {
+            float r = abs(2.0 * fract(u) - 1.0);
+            r *= r * r;
+            return r * r;
+        }
         float caustic(vec2 p)
         {
-            vec2 q = p * 0.31;
-            float a = 1.0 - abs(sin(q.x + sin(q.y * 0.83 + time * 0.7) * 1.7));
-            float b = 1.0 - abs(sin(q.y * 0.91 + sin(q.x * 0.77 - time * 0.6) * 1.7 + 1.3));
-            a *= a;
-            b *= b;
-            return a * a * a + b * b * b;
+            return causticLine(p.x * 0.17 + sin(p.y * 0.23 + time * 0.7) * 0.3)
+                 + causticLine(p.y * 0.15 + sin(p.x * 0.21 - time * 0.6) * 0.3 + 0.4);
         }
         void main()
         {
@@ -188,21 +216,13 @@ public static class ShaderSources
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.55 + 0.45 * n.y;
             vec3 lit = base.rgb * (ambient * sky + lightColor * diffuse);
-            if (fragPos.y < waterLevel)
-            {
-                float depth = waterLevel - fragPos.y;
-                float fade = max(1.0 - dist / 110.0, 0.0) * exp(-depth * 0.03) * max(n.y, 0.0);
-                lit += base.rgb * lightColor * caustic(fragPos.xz) * 0.55 * fade;
-                lit *= waterLight(depth);
-            }
+            // Under the surface: caustics on what faces up (from a metre down, fading with depth and distance), light
+            // lost with depth.
+            float depth = waterLevel - fragPos.y;
+            float fade = clamp(depth * 0.7, 0.0, 1.0) * max(1.0 - dist * 0.009, 0.0) * max(1.0 - depth * 0.025, 0.0) * max(n.y, 0.0);
+            lit = (lit + base.rgb * lightColor * caustic(fragPos.xz) * 0.55 * fade) * fragLight;
             vec3 c = mix(lit, base.rgb, unlit);
-            float v = fogVisibility(dist);
-        #ifdef UNDERWATER
-            vec3 ray = -toEye / max(dist, 0.0001);
-            finalColor = vec4(mix(fogTint(ray, dist), c, v) + shaftLight(ray, dist), alpha);
-        #else
-            finalColor = vec4(mix(fogColor, c, v), alpha);
-        #endif
+            finalColor = vec4(mix(fragFog.rgb, c, fragFog.a), alpha);
         }
         """;
 
@@ -261,7 +281,7 @@ public static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
-        """ + FogFunction + WaveFunction + WaterColumnFunctions + """
+        """ + FogFunction + WaveFunction + WaterLightFunctions + ShaftFunctions + """
 
         vec3 ripples(vec3 n, vec2 p, float distance)
         {
@@ -305,12 +325,12 @@ public static class ShaderSources
             float ripple = 0.5 + 0.5 * sin(fragPos.x * 0.35 + time * 1.3) * sin(fragPos.z * 0.31 - time * 1.1);
             c += vec3(0.05, 0.08, 0.08) * ripple * window;
             alpha = mix(0.92, 0.55, window);
-            c += shaftLight(-toEye, length(viewPos - fragPos));
         #endif
             float dist = length(viewPos - fragPos);
             float v = fogVisibility(dist);
         #ifdef UNDERWATER
-            finalColor = vec4(mix(fogTint(-toEye, dist), c, v), mix(1.0, alpha, v));
+            // The shafts hang in the water between the eye and the surface: over the fog, as behind everything.
+            finalColor = vec4(mix(fogTint(-toEye, dist), c, v) + shaftLight(-toEye, dist), mix(1.0, alpha, v));
         #else
             finalColor = vec4(mix(fogColor, c, v), mix(1.0, alpha, v));
         #endif
@@ -338,7 +358,7 @@ public static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 lightColor;
         uniform float time;
-        """ + FogFunction + WaterColumnFunctions + """
+        """ + FogFunction + WaterLightFunctions + ShaftFunctions + """
 
         void main()
         {
@@ -408,7 +428,8 @@ public static class ShaderSources
         void main()
         {
             float a = max(1.0 - dot(corner, corner), 0.0);
-            vec3 c = (fogColor * 1.5 + lightColor * 0.35) * exp(-waterAbsorb * max(depth, 0.0));
+            // Lit by the water's own glow around it, a little brighter than the water behind.
+            vec3 c = (fogColor * 2.2 + lightColor * 0.25) * exp(-waterAbsorb * max(depth, 0.0));
             finalColor = vec4(c, a * a * fade);
         }
         """;

@@ -8,8 +8,8 @@ using PColor = Deepmaw.Platform.Maths.Color;
 namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
-/// Draws what one camera sees into the current target: opaque meshes (lit, unlit or ground, fogged), the backdrop
-/// where they left the picture empty (sky, or the fogged water column), the sea surface, marine snow around an
+/// Draws what one camera sees into the current target: opaque meshes (lit, unlit or ground, fogged), the sea
+/// surface, the backdrop where they left the picture empty (sky, or the fogged water column), marine snow around an
 /// underwater camera, then see-through meshes, sprites and texts by sorting order and distance. Main thread only.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -19,6 +19,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Beyond this distance moving parts stand still and a model's parts are drawn as one mesh.</summary>
     public const float AnimateDistance = 90f;
+
+    /// <summary>Fog visibility at the fine water grid's edge below which the full-size surface beyond it is not drawn.</summary>
+    public const float FarWaterVisibility = 0.03f;
 
     // Program variants: [under water ? 1 : 0] and, for the world, [ground ? 1 : 0].
     private readonly ShaderProgram[,] worldPrograms = new ShaderProgram[2, 2];
@@ -46,8 +49,9 @@ public sealed class WorldRenderer : IDisposable
         {
             string[] under = u == 1 ? [ShaderSources.Underwater] : [];
             string side = u == 1 ? " (under water)" : "";
-            worldPrograms[u, 0] = new ShaderProgram("World" + side, ShaderSources.WorldVertex, ShaderSources.WithDefines(ShaderSources.WorldFragment, under));
-            worldPrograms[u, 1] = new ShaderProgram("Ground" + side, ShaderSources.WorldVertex, ShaderSources.WithDefines(ShaderSources.WorldFragment, [.. under, ShaderSources.Ground]));
+            string[] ground = [.. under, ShaderSources.Ground];
+            worldPrograms[u, 0] = new ShaderProgram("World" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, under), ShaderSources.WithDefines(ShaderSources.WorldFragment, under));
+            worldPrograms[u, 1] = new ShaderProgram("Ground" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
             waterPrograms[u] = new ShaderProgram("Water" + side, ShaderSources.WaterVertex, ShaderSources.WithDefines(ShaderSources.WaterFragment, under));
             skyPrograms[u] = new ShaderProgram("Sky" + side, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, under));
         }
@@ -92,9 +96,13 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             default:
-                Raylib.ClearBackground(ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
+                // Under water the clear is the fog's colour looking level, what the see-through surface shows.
+                Raylib.ClearBackground(view.IsUnderwater
+                    ? ToRay(light.FogColorAlong(Vector3.Zero, float.PositiveInfinity, view.Depth), 1f)
+                    : ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
                 // Fog above the surface is all one colour: the clear already drew it. Otherwise the backdrop is drawn
-                // after the opaque world, only where it left the picture empty (a flat view needs it whole, first).
+                // where the world left the picture empty: after the opaque meshes (the sky, which the sea surface
+                // lets through), or under water after the surface too (a flat view needs it whole, first).
                 backdrop = !light.Settings.Fog || view.IsUnderwater;
                 if (backdrop && cam.Orthographic)
                 {
@@ -137,10 +145,11 @@ public sealed class WorldRenderer : IDisposable
             else DrawModel(m, model, light.Time, still: distance - radius > AnimateDistance);
         }
 
-        if (backdrop) DrawSky(view, light, eye);
+        if (backdrop && !under) DrawSky(view, light, eye);
         foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
         if (skyRenderers.Count > 0) light.Apply(World, eye);
-        foreach (MeshRenderer m in waterRenderers) DrawWater(m, view);
+        foreach (MeshRenderer m in waterRenderers) DrawWater(m, view, light);
+        if (backdrop && under) DrawSky(view, light, eye);
         snow.Draw(view, light);
         CollectBillboards(view, rendering);
         DrawTransparent(view, light);
@@ -235,7 +244,7 @@ public sealed class WorldRenderer : IDisposable
     /// with the longer waves, over the scene's full-size surface lowered below the wave crests and kept flat. Both
     /// shade with per-pixel wave normals. The object's height and its y scale sign (seen from below) are kept.
     /// </summary>
-    private unsafe void DrawWater(MeshRenderer m, CameraView view)
+    private unsafe void DrawWater(MeshRenderer m, CameraView view, SceneLighting light)
     {
         Transform t = m.Transform;
         waterMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
@@ -246,8 +255,9 @@ public sealed class WorldRenderer : IDisposable
         GpuModel far = models.Get(string.IsNullOrEmpty(m.Model) ? ContentModelSource.Water : m.Model);
         water.Set("vertexWaveMinLength", 1e9f);
         water.Set("heightOffset", -(WaterWaveUniforms.MaxAmplitude + 0.15f));
-        // In thick fog the fine grid reaches farther than anyone can see: the full surface would be all fog.
-        bool farVisible = view.FogCullDistance > ContentModelSource.NearWaterSize * 0.5f;
+        // In thick fog the fine grid reaches farther than anyone can see: the full surface would be (nearly) all fog.
+        bool farVisible = view.FogCullDistance > ContentModelSource.NearWaterSize * 0.5f
+            && light.Settings.FogVisibility(ContentModelSource.NearWaterSize * 0.5f, view.Depth) > FarWaterVisibility;
         foreach (GpuPart p in farVisible ? far.Parts : [])
         {
             Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld));
@@ -420,6 +430,8 @@ public sealed class WorldRenderer : IDisposable
         Vector3 f = light.FogColorAlong(distance > 0f ? toward / distance : Vector3.Zero, distance, view.Depth);
         return ToRay(new PColor(f.X + ((c.R - f.X) * v), f.Y + ((c.G - f.Y) * v), f.Z + ((c.B - f.Z) * v), c.A));
     }
+
+    public static Color ToRay(Vector3 rgb, float alpha) => ToRay(new PColor(rgb.X, rgb.Y, rgb.Z, alpha));
 
     public static Color ToRay(PColor c) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),

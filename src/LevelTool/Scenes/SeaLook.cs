@@ -14,9 +14,9 @@ public static class SeaLook
 
     public const float FogDepthDensity = 0.006f;
 
-    public const float LightShafts = 1f;
+    public const float LightShafts = 0.75f;
 
-    public const float MarineSnow = 0.08f;
+    public const float MarineSnow = 0.2f;
 
     public static void ApplyTo(RenderSettings s)
     {

@@ -55,4 +55,117 @@ public static class ImageStats
         }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>Brightness of a pixel, 0–255 (Rec. 601 weights).</summary>
+    public static double Luminance(PngImage png, int x, int y)
+    {
+        (byte r, byte g, byte b) = png.Pixel(x, y);
+        return (0.299 * r) + (0.587 * g) + (0.114 * b);
+    }
+
+    /// <summary>Mean brightness of the rectangle [x0, x1) × [y0, y1).</summary>
+    public static double MeanLuminance(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                sum += Luminance(png, x, y);
+                n++;
+            }
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    /// <summary>
+    /// Fine texture of the rectangle: the mean distance of each pixel's brightness from the mean of the square of
+    /// side 2·radius + 1 around it. A flat or smoothly shaded surface scores near 0.
+    /// </summary>
+    public static double Grain(PngImage png, int x0, int y0, int x1, int y1, int radius)
+    {
+        double[] sums = IntegralLuminance(png);
+        int w = png.Width + 1;
+        double total = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int ax = Math.Max(0, x - radius), ay = Math.Max(0, y - radius);
+                int bx = Math.Min(png.Width, x + radius + 1), by = Math.Min(png.Height, y + radius + 1);
+                double box = (sums[(by * w) + bx] - sums[(ay * w) + bx] - sums[(by * w) + ax] + sums[(ay * w) + ax]) / ((bx - ax) * (by - ay));
+                total += Math.Abs(Luminance(png, x, y) - box);
+                n++;
+            }
+        }
+        return n == 0 ? 0 : total / n;
+    }
+
+    /// <summary>
+    /// Streaks across the rows of the rectangle: the mean distance of each pixel's brightness from the mean of its
+    /// row over 2·radius + 1 pixels. A gradient running down the picture scores near 0.
+    /// </summary>
+    public static double RowStreaks(PngImage png, int x0, int y0, int x1, int y1, int radius)
+    {
+        double total = 0;
+        int n = 0;
+        var prefix = new double[png.Width + 1];
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = 0; x < png.Width; x++) prefix[x + 1] = prefix[x] + Luminance(png, x, y);
+            for (int x = x0; x < x1; x++)
+            {
+                int a = Math.Max(0, x - radius), b = Math.Min(png.Width, x + radius + 1);
+                total += Math.Abs(Luminance(png, x, y) - ((prefix[b] - prefix[a]) / (b - a)));
+                n++;
+            }
+        }
+        return n == 0 ? 0 : total / n;
+    }
+
+    /// <summary>
+    /// Small bright dots in the rectangle: pixels no darker than their eight neighbours and at least
+    /// <paramref name="contrast"/> brighter than every point <paramref name="radius"/> pixels away in the eight
+    /// directions (a streak or an edge has a bright neighbour along it, a dot has none).
+    /// </summary>
+    public static int Dots(PngImage png, int x0, int y0, int x1, int y1, int radius, double contrast)
+    {
+        int count = 0;
+        int diagonal = (int)Math.Round(radius * 0.7);
+        (int X, int Y)[] ring = [(radius, 0), (-radius, 0), (0, radius), (0, -radius), (diagonal, diagonal), (diagonal, -diagonal), (-diagonal, diagonal), (-diagonal, -diagonal)];
+        for (int y = Math.Max(y0, radius); y < Math.Min(y1, png.Height - radius); y++)
+        {
+            for (int x = Math.Max(x0, radius); x < Math.Min(x1, png.Width - radius); x++)
+            {
+                double v = Luminance(png, x, y);
+                bool peak = true;
+                for (int dy = -1; dy <= 1 && peak; dy++)
+                {
+                    for (int dx = -1; dx <= 1 && peak; dx++) peak = Luminance(png, x + dx, y + dy) <= v;
+                }
+                if (!peak) continue;
+                double around = ring.Max(o => Luminance(png, x + o.X, y + o.Y));
+                if (v - around >= contrast) count++;
+            }
+        }
+        return count;
+    }
+
+    private static double[] IntegralLuminance(PngImage png)
+    {
+        int w = png.Width + 1;
+        var sums = new double[w * (png.Height + 1)];
+        for (int y = 0; y < png.Height; y++)
+        {
+            double row = 0;
+            for (int x = 0; x < png.Width; x++)
+            {
+                row += Luminance(png, x, y);
+                sums[((y + 1) * w) + x + 1] = sums[(y * w) + x + 1] + row;
+            }
+        }
+        return sums;
+    }
 }
