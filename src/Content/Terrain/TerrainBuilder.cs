@@ -174,11 +174,12 @@ public sealed class TerrainBuilder
     {
         if (height >= SeaLevel - 0.5f && height < BeachTop + 0.5f) return 0f;
         float slope = Math.Clamp((0.93f - normal.Y) * 5f, 0f, 1f);
-        // The surf keeps the last metres under the beaches sandy.
-        if (height < SeaLevel && height > SeaLevel - ShoreSandDepth) slope *= (SeaLevel - height) / ShoreSandDepth;
         float outcrop = height < SeaLevel ? Math.Clamp((colorNoise.Fbm((x / 57f) + 40f, (z / 57f) - 13f, 2) - 0.18f) * 3.2f, 0f, 1f) : 0f;
         float reef = height < SeaLevel ? ReefWeight(x, z) * 0.6f : 0f;
-        return MathF.Min(1f, MathF.Max(slope, MathF.Max(outcrop, reef)));
+        float rock = MathF.Min(1f, MathF.Max(slope, MathF.Max(outcrop, reef)));
+        // The surf keeps the last metres under the beaches sandy.
+        if (height < SeaLevel && height > SeaLevel - ShoreSandDepth) rock *= (SeaLevel - height) / ShoreSandDepth;
+        return rock;
     }
 
     /// <summary>

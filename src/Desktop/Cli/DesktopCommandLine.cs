@@ -14,7 +14,7 @@ public sealed class DesktopCommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase, ShowcaseUnderwater)", DefaultValueFactory = _ => HostSettings.DefaultScene };
+    private readonly Option<string> scene = new("--scene") { Description = "Scene to start in (Menu, Game, Showcase, ShowcaseUnderwater, ShowcaseDeep)", DefaultValueFactory = _ => HostSettings.DefaultScene };
     private readonly Option<int?> mission = new("--mission") { Description = $"Mission level to play, 1-{StaticData.MaxLevel} (0 = free play)", CustomParser = r => OptionParsers.WholeNumber(r, 0, StaticData.MaxLevel, "0 = free play") };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WxH, default 1280x720" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (this run; the settings keep their own choice)" };

@@ -258,14 +258,24 @@ public static class ShaderSources
         uniform mat4 matProjection;
         uniform float vertexWaveMinLength;
         uniform float heightOffset;
+        uniform vec3 viewPos;
         out vec3 fragPos;
-        """ + WaveFunction + """
+        out vec4 fragFog;
+        """ + WaveFunction + FogFunction + WaterLightFunctions + """
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             world.y += waveSum(vec2(world.x, -world.z), vertexWaveMinLength).x + heightOffset;
             fragPos = world.xyz;
+            // The fog per vertex (its colour and the share of the surface's own colour left), as for the world.
+            vec3 toVertex = fragPos - viewPos;
+            float d = length(toVertex);
+        #ifdef UNDERWATER
+            fragFog = vec4(fogTint(toVertex / max(d, 0.0001), d), fogVisibility(d));
+        #else
+            fragFog = vec4(fogColor, fogVisibility(d));
+        #endif
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -273,6 +283,7 @@ public static class ShaderSources
     public const string WaterFragment = """
         #version 330
         in vec3 fragPos;
+        in vec4 fragFog;
         out vec4 finalColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -281,7 +292,8 @@ public static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 skyColor;
         uniform vec3 horizonColor;
-        """ + FogFunction + WaveFunction + WaterLightFunctions + ShaftFunctions + """
+        uniform vec3 fogColor;
+        """ + WaveFunction + ShaftFunctions + """
 
         vec3 ripples(vec3 n, vec2 p, float distance)
         {
@@ -326,14 +338,13 @@ public static class ShaderSources
             c += vec3(0.05, 0.08, 0.08) * ripple * window;
             alpha = mix(0.92, 0.55, window);
         #endif
-            float dist = length(viewPos - fragPos);
-            float v = fogVisibility(dist);
+            float v = fragFog.a;
+            c = mix(fragFog.rgb, c, v);
         #ifdef UNDERWATER
             // The shafts hang in the water between the eye and the surface: over the fog, as behind everything.
-            finalColor = vec4(mix(fogTint(-toEye, dist), c, v) + shaftLight(-toEye, dist), mix(1.0, alpha, v));
-        #else
-            finalColor = vec4(mix(fogColor, c, v), mix(1.0, alpha, v));
+            c += shaftLight(-toEye, length(viewPos - fragPos));
         #endif
+            finalColor = vec4(c, mix(1.0, alpha, v));
         }
         """;
 

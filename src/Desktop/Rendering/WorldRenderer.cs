@@ -52,7 +52,7 @@ public sealed class WorldRenderer : IDisposable
             string[] ground = [.. under, ShaderSources.Ground];
             worldPrograms[u, 0] = new ShaderProgram("World" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, under), ShaderSources.WithDefines(ShaderSources.WorldFragment, under));
             worldPrograms[u, 1] = new ShaderProgram("Ground" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
-            waterPrograms[u] = new ShaderProgram("Water" + side, ShaderSources.WaterVertex, ShaderSources.WithDefines(ShaderSources.WaterFragment, under));
+            waterPrograms[u] = new ShaderProgram("Water" + side, ShaderSources.WithDefines(ShaderSources.WaterVertex, under), ShaderSources.WithDefines(ShaderSources.WaterFragment, under));
             skyPrograms[u] = new ShaderProgram("Sky" + side, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, under));
         }
         worldMaterial = Raylib.LoadMaterialDefault();

@@ -104,6 +104,48 @@ public class TerrainBuilderTests
     }
 
     [Fact]
+    public void RockAt_SteepTrenchWallsAreRockAndBeachesSand()
+    {
+        Assert.True(Default.RockAt(-560f, -360f, Default.HeightAt(-560f, -360f), Default.NormalAt(-560f, -360f, 5f)) > 0.9f, "the trench wall is not rock");
+        Assert.Equal(0f, Default.RockAt(0f, 0f, TerrainBuilder.SeaLevel + 1f, Vector3.UnitY));
+        Assert.True(Default.RockAt(0f, 0f, TerrainBuilder.SeaLevel - 0.8f, Vector3.Normalize(new Vector3(0.6f, 1f, 0f))) < 0.15f, "the shallows off a beach are rocky");
+    }
+
+    [Fact]
+    public void RockAt_TheOpenSeaFloorIsMostlySandWithRockBreakingThrough()
+    {
+        int rock = 0, sand = 0, samples = 0;
+        for (float z = -400f; z <= 400f; z += 16f)
+        {
+            for (float x = -400f; x <= 400f; x += 16f)
+            {
+                float h = Default.HeightAt(x, z);
+                if (h >= TerrainBuilder.SeaLevel) continue;
+                float r = Default.RockAt(x, z, h, Default.NormalAt(x, z, 5f));
+                samples++;
+                rock += r > 0.5f ? 1 : 0;
+                sand += r < 0.2f ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(rock / (float)samples, 0.08f, 0.45f);
+        Assert.True(sand / (float)samples > 0.4f, $"only {sand} of {samples} samples are sand");
+    }
+
+    [Fact]
+    public void BuildMesh_VertexAlphaIsTheRockShare()
+    {
+        TerrainTile tile = Default.BuildMesh(20f, 25).First(t => t.TileX == 1 && t.TileZ == 1);
+
+        for (int i = 0; i < tile.Mesh.Positions.Length; i += 37)
+        {
+            Vector3 p = tile.Mesh.Positions[i];
+            float rock = Default.RockAt(p.X, p.Z, p.Y, tile.Mesh.Normals[i]);
+            Assert.InRange(tile.Mesh.Colors[i].A, (rock * 255f) - 1f, (rock * 255f) + 1f);
+        }
+    }
+
+    [Fact]
     public void RegionAt_NamesTheReefAndTheTrench()
     {
         Assert.Equal("Reef", Default.RegionAt(430, 430)?.Name);

@@ -44,4 +44,23 @@ public sealed class CameraViewTests
         Assert.True(view.IsVisible(new Vector3(0f, 0f, limit * 0.9f), 1f, 0));
         Assert.False(view.IsVisible(new Vector3(0f, 0f, limit * 1.2f), 1f, 0));
     }
+
+    [Fact]
+    public void IsVisible_DeepUnderTheSurface_TheThickerFogHidesNearerThings()
+    {
+        using var t = new TestScene();
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.FarClipPlane = 2000f;
+        cam.Transform.Position = new Vector3(0f, 0f, 0f);
+        var fog = new RenderSettings { Fog = true, FogMode = FogMode.ExponentialSquared, FogDensity = 0.01f, FogDepthDensity = 0.01f };
+        var view = new CameraView();
+        float surfaceLimit = fog.FogCullDistance();
+
+        // The sea surface 100 m above the camera: the fog is twice as dense.
+        view.Set(cam, 1280, 720, fog, waterLevel: 100f);
+
+        Assert.Equal(100f, view.Depth);
+        Assert.True(view.IsVisible(new Vector3(0f, 0f, surfaceLimit * 0.45f), 1f, 0));
+        Assert.False(view.IsVisible(new Vector3(0f, 0f, surfaceLimit * 0.6f), 1f, 0));
+    }
 }

@@ -1,4 +1,5 @@
 using Deepmaw.Content.Models;
+using Deepmaw.Content.Terrain;
 using Deepmaw.LevelTool;
 using Deepmaw.LevelTool.Commands;
 using Deepmaw.LevelTool.Scenes;
@@ -44,9 +45,33 @@ public sealed class SceneBuildTests
         Assert.True(File.Exists(path));
     }
 
+    [Fact]
+    public void BuildScene_ShowcaseDeep_CameraFiftyMetresDownJustOverTheFloorInTheUnderwaterLook()
+    {
+        using var tmp = new TempFolder();
+        BuildCommand.BuildScene(SceneBuilders.Find("ShowcaseDeep")!, tmp.Path);
+        var log = new Log(new MemoryLogSink());
+        using var engine = new Engine(new EngineOptions { RethrowExceptions = true, Log = log });
+        engine.Scenes.AddSource(new FileSceneSource(Path.Combine(tmp.Path, "scenes"), log));
+
+        engine.Scenes.LoadSceneNow("ShowcaseDeep");
+
+        Camera cam = Assert.IsType<Camera>(Camera.Main);
+        System.Numerics.Vector3 p = cam.Transform.Position;
+        Assert.InRange(ShowcaseSceneBuilder.WaterLevel - p.Y, 45f, 65f);
+        Assert.InRange(p.Y - new TerrainBuilder().HeightAt(p.X, p.Z), 2f, 12f);
+        Assert.True(cam.GetComponent<SeparableImageEffect>()!.Enabled);
+        Assert.True(engine.Rendering.Settings.Fog);
+        Assert.True(engine.Rendering.Settings.MarineSnow > 0f && engine.Rendering.Settings.LightShafts > 0f);
+        MeshRenderer water = Assert.Single(engine.Rendering.MeshRenderers, m => m.Material == MaterialKind.Water);
+        Assert.Equal(-1f, water.Transform.LocalScale.Y);
+        Assert.All(engine.Rendering.MeshRenderers.Where(m => m.Model.StartsWith("Terrain/", StringComparison.Ordinal)), m => Assert.Equal(MaterialKind.Ground, m.Material));
+    }
+
     [Theory]
     [InlineData("Showcase")]
     [InlineData("ShowcaseUnderwater")]
+    [InlineData("ShowcaseDeep")]
     public void CommittedSceneFile_MatchesItsBuilder(string name)
     {
         string? content = ContentFolder.Find(AppContext.BaseDirectory);

@@ -7,6 +7,7 @@ using Deepmaw.Game.Scene;
 using Deepmaw.Platform.Animation;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
+using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.LevelTool.Scenes.Game;
@@ -51,6 +52,24 @@ public class GameSceneLayoutTests
             Assert.True(Physics.Raycast(new System.Numerics.Vector3(x, 99f, z), -System.Numerics.Vector3.UnitY, out RaycastHit hit, 300f, 1 << GameLayers.Terrain));
             Assert.InRange(hit.Point.Y, -100f, 99f);
         }
+    }
+
+    [Fact]
+    public void SeaFloor_DrawnAsGround_UnderWaterThatTakesRedFirstAndThickensWithDepth()
+    {
+        using var t = GameSceneFixture.Start();
+        MeshRenderer[] tiles = t.Engine.Rendering.MeshRenderers.Where(m => m.Model.StartsWith("Terrain/", StringComparison.Ordinal)).ToArray();
+        RenderSettings s = t.Engine.Rendering.Settings;
+
+        // 2000 m of sea in 250 m tiles.
+        Assert.Equal(64, tiles.Length);
+        Assert.All(tiles, m => Assert.Equal(MaterialKind.Ground, m.Material));
+        Assert.True(s.WaterAbsorption.X > s.WaterAbsorption.Y && s.WaterAbsorption.Y > s.WaterAbsorption.Z && s.WaterAbsorption.Z > 0f, $"absorption {s.WaterAbsorption}");
+        // About a quarter of the red is left 50 m down, about a third of the blue 150 m down.
+        Assert.InRange(s.WaterLight(50f).X, 0.2f, 0.35f);
+        Assert.InRange(s.WaterLight(150f).Z, 0.25f, 0.4f);
+        Assert.True(s.FogDensityAt(100f) > s.FogDensityAt(0f) * 1.3f, "the fog is no thicker 100 m down");
+        Assert.True(s.LightShafts > 0f && s.MarineSnow > 0f);
     }
 
     [Fact]
