@@ -32,19 +32,18 @@ public sealed class MarineSnow : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Specks drawn by the last call of <see cref="Draw"/> (0 when none).</summary>
-    public int Drawn { get; private set; }
-
     /// <summary>How many specks a density (per cubic metre) puts in the box, within what one mesh holds.</summary>
     public static int SpecksFor(float density) =>
         density > 0f ? (int)Math.Clamp(MathF.Round(density * BoxSize * BoxSize * BoxSize), 1f, MaxSpecks) : 0;
 
-    /// <summary>Draws the specks for a camera under water; call inside the camera's 3D mode after the opaque world.</summary>
-    public void Draw(CameraView view, SceneLighting light)
+    /// <summary>
+    /// Draws the specks for a camera under water; call inside the camera's 3D mode after the opaque world. False when
+    /// there was nothing to draw (the camera above the surface, or no snow in the scene).
+    /// </summary>
+    public bool Draw(CameraView view, SceneLighting light)
     {
-        Drawn = 0;
         int wanted = SpecksFor(light.Settings.MarineSnow);
-        if (wanted == 0 || !view.IsUnderwater) return;
+        if (wanted == 0 || !view.IsUnderwater) return false;
         if (wanted != specks) Rebuild(wanted);
 
         Vector3 eye = RaySpace.Point(view.Position);
@@ -58,7 +57,7 @@ public sealed class MarineSnow : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Drawn = specks;
+        return true;
     }
 
     private void Rebuild(int count)

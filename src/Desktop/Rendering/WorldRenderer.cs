@@ -47,13 +47,13 @@ public sealed class WorldRenderer : IDisposable
         this.font = font;
         for (int u = 0; u < 2; u++)
         {
-            string[] under = u == 1 ? [ShaderSources.Underwater] : [];
-            string side = u == 1 ? " (under water)" : "";
-            string[] ground = [.. under, ShaderSources.Ground];
-            worldPrograms[u, 0] = new ShaderProgram("World" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, under), ShaderSources.WithDefines(ShaderSources.WorldFragment, under));
-            worldPrograms[u, 1] = new ShaderProgram("Ground" + side, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
-            waterPrograms[u] = new ShaderProgram("Water" + side, ShaderSources.WithDefines(ShaderSources.WaterVertex, under), ShaderSources.WithDefines(ShaderSources.WaterFragment, under));
-            skyPrograms[u] = new ShaderProgram("Sky" + side, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, under));
+            string[] side = u == 1 ? [ShaderSources.Underwater] : [];
+            string name = u == 1 ? " (under water)" : "";
+            string[] ground = [.. side, ShaderSources.Ground];
+            worldPrograms[u, 0] = new ShaderProgram("World" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, side), ShaderSources.WithDefines(ShaderSources.WorldFragment, side));
+            worldPrograms[u, 1] = new ShaderProgram("Ground" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
+            waterPrograms[u] = new ShaderProgram("Water" + name, ShaderSources.WithDefines(ShaderSources.WaterVertex, side), ShaderSources.WithDefines(ShaderSources.WaterFragment, side));
+            skyPrograms[u] = new ShaderProgram("Sky" + name, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, side));
         }
         worldMaterial = Raylib.LoadMaterialDefault();
         worldMaterial.Shader = worldPrograms[0, 0].Shader;
@@ -75,9 +75,6 @@ public sealed class WorldRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int Culled { get; private set; }
-
-    /// <summary>Marine snow specks drawn for the last camera.</summary>
-    public int SnowSpecks => snow.Drawn;
 
     public void Draw(CameraView view, SceneLighting light, RenderingSystem rendering)
     {
@@ -150,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
         if (skyRenderers.Count > 0) light.Apply(World, eye);
         foreach (MeshRenderer m in waterRenderers) DrawWater(m, view, light);
         if (backdrop && under) DrawSky(view, light, eye);
-        snow.Draw(view, light);
+        if (snow.Draw(view, light)) DrawCalls++;
         CollectBillboards(view, rendering);
         DrawTransparent(view, light);
         Raylib.EndMode3D();
@@ -159,8 +156,8 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// The backdrop shader over the whole view: as a 2D rectangle before anything else when <paramref name="eye"/> is
-    /// null, otherwise (inside 3D mode, after the opaque world) as a quad near the far plane, so the depth test
-    /// leaves out every pixel the world already covers.
+    /// null, otherwise (inside 3D mode, after what it should stay behind) as a quad near the far plane, so the depth
+    /// test leaves out every pixel already covered.
     /// </summary>
     private void DrawSky(CameraView view, SceneLighting light, Vector3? eye)
     {
