@@ -160,8 +160,8 @@ public static class ShaderSources
             float rockHeight = fine.b * 0.45 + broad.b * 1.4;
             n = bumped(n, mix(sandHeight, rockHeight, mask));
             // Darker grains settle in the ripples' troughs; rock is darker and greyer, with pale crusts on its lumps.
-            float sand = (0.8 + (0.26 * fine.r - 0.13) * ripples + 0.14 * fine.g) * (0.86 + 0.28 * broad.a);
-            float stone = (0.5 + 0.75 * fine.b) * (0.8 + 0.4 * broad.b);
+            float sand = (0.8 + (0.44 * fine.r - 0.22) * ripples + 0.18 * fine.g) * (0.8 + 0.4 * broad.a);
+            float stone = (0.45 + 0.85 * fine.b) * (0.75 + 0.5 * broad.b);
             albedo *= mix(sand, stone, mask) * mix(vec3(1.0), vec3(0.78, 0.8, 0.84), mask);
         }
         """;
