@@ -9,6 +9,10 @@ namespace Deepmaw.Desktop.Rendering;
 /// <summary>
 /// Runs image effects: scratch images, and blits of one image into another through a named shader with the
 /// material's inputs. Effects of one camera run in component order, each reading the previous result.
+/// <para>A separable shader's two passes — along x into a scratch image, then along y from it with the same inputs
+/// — run as one pass of its fused form when it has one: the x pass waits until the next blit shows whether it is
+/// the y pass over its result. The scratch image is then never drawn (nobody else reads it before it is given
+/// back); any other next step draws the waiting pass first.</para>
 /// </summary>
 public sealed class PostProcessor : IImageEffectRenderer, IDisposable
 {
@@ -16,7 +20,10 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
     private readonly LogOnce unknownShaders = new();
     private readonly RenderTargets targets;
     private readonly ILog log;
+    private readonly HashSet<GpuImage> lent = new();
+    private readonly Dictionary<string, Vector4> waitingInputs = new(StringComparer.Ordinal);
     private float time;
+    private WaitingPass? waiting;
 
     public PostProcessor(RenderTargets targets, ILog log)
     {
@@ -28,7 +35,7 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
             ["_DepthColor"] = ShaderUniformDataType.Vec4,
             ["_UnderwaterColorFade"] = ShaderUniformDataType.Float,
             [SeparableImageEffect.OffsetsName] = ShaderUniformDataType.Vec4,
-        });
+        }, ShaderSources.UnderwaterFusedFragment);
         Add("Blur", ShaderSources.BlurFragment, new()
         {
             [SeparableImageEffect.OffsetsName] = ShaderUniformDataType.Vec4,
@@ -66,13 +73,23 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
             if (current != source) targets.Return(current);
             current = output;
         }
+        DrawWaiting();
     }
 
-    public RenderImage GetTemporary(int width, int height) => targets.Rent(Math.Max(1, width), Math.Max(1, height));
+    public RenderImage GetTemporary(int width, int height)
+    {
+        GpuImage image = targets.Rent(Math.Max(1, width), Math.Max(1, height));
+        lent.Add(image);
+        return image;
+    }
 
     public void ReleaseTemporary(RenderImage image)
     {
-        if (image is GpuImage g) targets.Return(g);
+        if (image is not GpuImage g) return;
+        // A pass still waiting to draw into it has no reader left: it is dropped.
+        if (waiting is { } w && w.Destination == g) waiting = null;
+        lent.Remove(g);
+        targets.Return(g);
     }
 
     public void Blit(RenderImage source, RenderImage destination, Material? material, int pass = 0)
@@ -80,22 +97,68 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
         if (source is not GpuImage src || src.IsScreen) throw new ArgumentException("the source must be an image the renderer made", nameof(source));
         if (destination is not GpuImage dst) throw new ArgumentException("the destination must be an image the renderer made", nameof(destination));
         PostShader shader = Resolve(material?.Shader);
+        if (waiting is { } w)
+        {
+            if (w.Shader == shader && w.Destination == src && src.Width == dst.Width && src.Height == dst.Height
+                && material != null && Offsets(material) == SecondPass && SameInputs(shader, material))
+            {
+                waiting = null;
+                Draw(w.Source, dst, shader.Fused!, shader, material);
+                return;
+            }
+            DrawWaiting();
+        }
+        if (shader.Fused != null && material != null && Offsets(material) == FirstPass && lent.Contains(dst) && dst != src
+            && src.Width == dst.Width && src.Height == dst.Height)
+        {
+            waiting = new WaitingPass(src, dst, shader, material);
+            waitingInputs.Clear();
+            foreach (string name in shader.Inputs.Keys) waitingInputs[name] = material.GetVector(name);
+            return;
+        }
+        Draw(src, dst, shader.Program, shader, material);
+    }
+
+    private static readonly Vector4 FirstPass = new(1f, 0f, 0f, 0f);
+    private static readonly Vector4 SecondPass = new(0f, 1f, 0f, 0f);
+
+    private static Vector4 Offsets(Material material) => material.GetVector(SeparableImageEffect.OffsetsName);
+
+    private bool SameInputs(PostShader shader, Material material)
+    {
+        foreach (string name in shader.Inputs.Keys)
+        {
+            if (name != SeparableImageEffect.OffsetsName && waitingInputs[name] != material.GetVector(name)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the pass that waits for its partner, as it was asked for.</summary>
+    private void DrawWaiting()
+    {
+        if (waiting is not { } w) return;
+        waiting = null;
+        Draw(w.Source, w.Destination, w.Shader.Program, w.Shader, w.Material, waitingInputs);
+    }
+
+    private void Draw(GpuImage src, GpuImage dst, ShaderProgram program, PostShader shader, Material? material, Dictionary<string, Vector4>? inputs = null)
+    {
         Rlgl.DrawRenderBatchActive();
         dst.Begin();
-        Raylib.BeginShaderMode(shader.Program.Shader);
-        shader.Program.Set("texel", new Vector2(1f / src.Width, 1f / src.Height));
-        shader.Program.Set("time", time);
+        Raylib.BeginShaderMode(program.Shader);
+        program.Set("texel", new Vector2(1f / src.Width, 1f / src.Height));
+        program.Set("time", time);
         if (material != null)
         {
             foreach ((string name, ShaderUniformDataType type) in shader.Inputs)
             {
-                Vector4 v = material.GetVector(name);
+                Vector4 v = inputs != null ? inputs[name] : material.GetVector(name);
                 switch (type)
                 {
-                    case ShaderUniformDataType.Float: shader.Program.Set(name, v.X); break;
-                    case ShaderUniformDataType.Vec2: shader.Program.Set(name, new Vector2(v.X, v.Y)); break;
-                    case ShaderUniformDataType.Vec3: shader.Program.Set(name, new Vector3(v.X, v.Y, v.Z)); break;
-                    default: shader.Program.Set(name, v); break;
+                    case ShaderUniformDataType.Float: program.Set(name, v.X); break;
+                    case ShaderUniformDataType.Vec2: program.Set(name, new Vector2(v.X, v.Y)); break;
+                    case ShaderUniformDataType.Vec3: program.Set(name, new Vector3(v.X, v.Y, v.Z)); break;
+                    default: program.Set(name, v); break;
                 }
             }
         }
@@ -119,8 +182,11 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
         return shaders["Copy"];
     }
 
-    private void Add(string name, string fragment, Dictionary<string, ShaderUniformDataType> inputs) =>
-        shaders[name] = new PostShader(new ShaderProgram(name, null, fragment), inputs);
+    private void Add(string name, string fragment, Dictionary<string, ShaderUniformDataType> inputs, string? fused = null) =>
+        shaders[name] = new PostShader(new ShaderProgram(name, null, fragment), inputs, fused != null ? new ShaderProgram(name + " (fused)", null, fused) : null);
+
+    /// <summary>An x pass held back until the next blit (see the class notes).</summary>
+    private sealed record WaitingPass(GpuImage Source, GpuImage Destination, PostShader Shader, Material Material);
 
     public void Dispose()
     {

@@ -485,6 +485,45 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// <see cref="UnderwaterFragment"/>'s pass along x and then its pass along y in one pass: the two wobbles, the
+    /// 5 × 5 blur (weights 0.4, 0.2, 0.1 each way) as 3 × 3 bilinear reads between texels, and the tint twice (the
+    /// blur and the tint commute, so tinting the blurred picture twice is what the two passes give).
+    /// </summary>
+    public const string UnderwaterFusedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _DepthColor;
+        uniform float _UnderwaterColorFade;
+        uniform vec2 texel;
+        uniform float time;
+        out vec4 finalColor;
+        vec3 tint(vec3 c)
+        {
+            return mix(c, _DepthColor.rgb * (0.6 + 0.8 * dot(c, vec3(0.3, 0.59, 0.11))), clamp(_UnderwaterColorFade, 0.0, 1.0));
+        }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            // The y pass reads the x pass's picture displaced along y, which read its source displaced along x.
+            uv.y += sin(uv.x * 31.0 + time * 1.7) * 0.0018;
+            uv.x += sin(uv.y * 31.0 + time * 1.7) * 0.0018;
+            // 0.2 one texel out and 0.1 two out make 0.3 read a third of the way from the first to the second.
+            vec2 st = texel * (4.0 / 3.0);
+            vec3 row0 = texture(texture0, uv).rgb * 0.4
+                      + (texture(texture0, uv + vec2(st.x, 0.0)).rgb + texture(texture0, uv - vec2(st.x, 0.0)).rgb) * 0.3;
+            vec2 up = vec2(0.0, st.y);
+            vec3 row1 = texture(texture0, uv + up).rgb * 0.4
+                      + (texture(texture0, uv + up + vec2(st.x, 0.0)).rgb + texture(texture0, uv + up - vec2(st.x, 0.0)).rgb) * 0.3;
+            vec3 row2 = texture(texture0, uv - up).rgb * 0.4
+                      + (texture(texture0, uv - up + vec2(st.x, 0.0)).rgb + texture(texture0, uv - up - vec2(st.x, 0.0)).rgb) * 0.3;
+            vec3 c = row0 * 0.4 + (row1 + row2) * 0.3;
+            finalColor = vec4(tint(tint(c)), 1.0);
+        }
+        """;
+
     /// <summary>A separable blur along "offsets" with "radius" texels.</summary>
     public const string BlurFragment = """
         #version 330
