@@ -1,3 +1,4 @@
+using Deepmaw.Desktop.Rendering.Recording;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
 using Deepmaw.Platform.Services;
@@ -50,6 +51,13 @@ public sealed class FrameRenderer : IDisposable
 
     public FrameRendererStats Stats { get; } = new();
 
+    /// <summary>When set, each frame's world mesh draws are written here as well (the render benchmark's bare replay).</summary>
+    public MeshDrawLog? Recorder
+    {
+        get => world.Recorder;
+        set => world.Recorder = value;
+    }
+
     /// <summary>Called after the frame's world and before the overlay (the UI draws here).</summary>
     public Action<Engine>? DrawUi { get; set; }
 
@@ -70,6 +78,7 @@ public sealed class FrameRenderer : IDisposable
         PlatformCamera[] ordered = cameras.OrderBy(c => c.Depth).ToArray();
 
         Raylib.BeginDrawing();
+        Recorder?.BeginFrame();
         foreach (PlatformCamera c in ordered)
         {
             if (c.HasTargetTexture) RenderCamera(engine, c, targets.Named(c.TargetTexture, c.TargetWidth, c.TargetHeight));

@@ -32,6 +32,9 @@ public sealed class MarineSnow : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>The specks' mesh as last drawn (for a recording of the frame's draws).</summary>
+    public Mesh Mesh => mesh;
+
     /// <summary>How many specks a density (per cubic metre) puts in the box, within what one mesh holds.</summary>
     public static int SpecksFor(float density) =>
         density > 0f ? (int)Math.Clamp(MathF.Round(density * BoxSize * BoxSize * BoxSize), 1f, MaxSpecks) : 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepmaw.Desktop.Rendering.Recording;
 using Deepmaw.Platform.Rendering;
 using Raylib_cs;
 using Transform = Deepmaw.Platform.Core.Transform;
@@ -76,6 +77,9 @@ public sealed class WorldRenderer : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>When set, every mesh draw and camera pass is also written here (for a bare replay).</summary>
+    public MeshDrawLog? Recorder { get; set; }
+
     public void Draw(CameraView view, SceneLighting light, RenderingSystem rendering)
     {
         DrawCalls = 0;
@@ -83,10 +87,12 @@ public sealed class WorldRenderer : IDisposable
         under = view.IsUnderwater;
         bool backdrop = false;
         Platform.Rendering.Camera cam = view.Source;
+        Color? clear = null;
         switch (cam.ClearMode)
         {
             case CameraClearMode.SolidColor:
-                Raylib.ClearBackground(ToRay(cam.BackgroundColor));
+                clear = ToRay(cam.BackgroundColor);
+                Raylib.ClearBackground(clear.Value);
                 break;
             case CameraClearMode.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
@@ -94,9 +100,10 @@ public sealed class WorldRenderer : IDisposable
                 break;
             default:
                 // Under water the clear is the fog's colour looking level, what the see-through surface shows.
-                Raylib.ClearBackground(view.IsUnderwater
+                clear = view.IsUnderwater
                     ? ToRay(light.FogColorAlong(Vector3.Zero, float.PositiveInfinity, view.Depth), 1f)
-                    : ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor));
+                    : ToRay(light.Settings.Fog ? light.Settings.FogColor : light.Settings.HorizonColor);
+                Raylib.ClearBackground(clear.Value);
                 // Fog above the surface is all one colour: the clear already drew it. Otherwise the backdrop is drawn
                 // where the world left the picture empty: after the opaque meshes (the sky, which the sea surface
                 // lets through), or under water after the surface too (a flat view needs it whole, first).
@@ -111,6 +118,7 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RayCamera);
+        Recorder?.BeginPass(view.RayCamera, view.Near, view.Far, view.Width, view.Height, !cam.HasTargetTexture, clear);
         Vector3 eye = RaySpace.Point(view.Position);
         light.Apply(World, eye);
         light.Apply(worldPrograms[Side, 1], eye);
@@ -147,7 +155,11 @@ public sealed class WorldRenderer : IDisposable
         if (skyRenderers.Count > 0) light.Apply(World, eye);
         foreach (MeshRenderer m in waterRenderers) DrawWater(m, view, light);
         if (backdrop && under) DrawSky(view, light, eye);
-        if (snow.Draw(view, light)) DrawCalls++;
+        if (snow.Draw(view, light))
+        {
+            DrawCalls++;
+            Recorder?.Add(snow.Mesh, Matrix4x4.Identity, Color.White, FaceCull.None);
+        }
         CollectBillboards(view, rendering);
         DrawTransparent(view, light);
         Raylib.EndMode3D();
@@ -219,18 +231,18 @@ public sealed class WorldRenderer : IDisposable
         program.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
         bool mirrored = world4.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
+        // See-through models are drawn with culling off (between the transparent pass's switches).
+        FaceCull cull = m.Color.A < 0.999f ? FaceCull.None : mirrored ? FaceCull.Front : FaceCull.Back;
         if (!animate && model.Merged is { } merged)
         {
-            Raylib.DrawMesh(merged.Mesh, worldMaterial, RaySpace.ModelMatrix(body * world4));
-            DrawCalls++;
+            Submit(merged.Mesh, worldMaterial, RaySpace.ModelMatrix(body * world4), cull);
         }
         else
         {
             foreach (GpuPart p in model.Parts)
             {
                 Matrix4x4 local = animate ? pose.PartMatrix(p.Motion, p.Pivot) * body : body;
-                Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(local * world4));
-                DrawCalls++;
+                Submit(p.Mesh, worldMaterial, RaySpace.ModelMatrix(local * world4), cull);
             }
         }
         if (mirrored) Rlgl.SetCullFace(1);
@@ -257,8 +269,7 @@ public sealed class WorldRenderer : IDisposable
             && light.Settings.FogVisibility(ContentModelSource.NearWaterSize * 0.5f, view.Depth) > FarWaterVisibility;
         foreach (GpuPart p in farVisible ? far.Parts : [])
         {
-            Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld));
-            DrawCalls++;
+            Submit(p.Mesh, waterMaterial, RaySpace.ModelMatrix(t.LocalToWorld), FaceCull.None);
         }
 
         float cell = ContentModelSource.NearWaterSize / ContentModelSource.NearWaterCells;
@@ -269,8 +280,7 @@ public sealed class WorldRenderer : IDisposable
         water.Set("heightOffset", 0f);
         foreach (GpuPart p in models.Get(ContentModelSource.NearWater).Parts)
         {
-            Raylib.DrawMesh(p.Mesh, waterMaterial, RaySpace.ModelMatrix(near));
-            DrawCalls++;
+            Submit(p.Mesh, waterMaterial, RaySpace.ModelMatrix(near), FaceCull.None);
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -288,11 +298,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (GpuPart p in model.Parts)
         {
-            Raylib.DrawMesh(p.Mesh, worldMaterial, RaySpace.ModelMatrix(w));
-            DrawCalls++;
+            Submit(p.Mesh, worldMaterial, RaySpace.ModelMatrix(w), FaceCull.None);
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One mesh draw, counted and, when recording, logged with the material's tint.</summary>
+    private unsafe void Submit(Mesh mesh, Material material, Matrix4x4 transform, FaceCull cull)
+    {
+        Raylib.DrawMesh(mesh, material, transform);
+        DrawCalls++;
+        Recorder?.Add(mesh, transform, material.Maps[(int)MaterialMapIndex.Albedo].Color, cull);
     }
 
     private void CollectBillboards(CameraView view, RenderingSystem rendering)
