@@ -10,7 +10,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "saves") return SaveBench.Run(args);
         if (args.Length > 0 && args[0] == "scale") return ScaleBench.Run(args);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args);
-        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick] [rounds=N] | saves | scale [quick] [rounds=N] | startup [quick] [rounds=N]");
+        if (args.Length > 0 && args[0] == "render") return Render.RenderBench.Run(args);
+        Console.Error.WriteLine("usage: deepmaw-bench physics [quick] | autopilot [quick] [rounds=N] | saves | scale [quick] [rounds=N] | startup [quick] [rounds=N] | render [frames=N] [warmup=N] [rounds=N] [scenes=A,B]");
         return 2;
     }
 }
