@@ -53,7 +53,12 @@ public static class RenderBench
             return 2;
         }
         using XDisplay owned = screen;
-        Environment.SetEnvironmentVariable("DISPLAY", screen.Name);
+        // The window opens in this process: its native side reads DISPLAY from the C environment.
+        if (NativeEnvironment.Set("DISPLAY", screen.Name) != 0)
+        {
+            Console.Error.WriteLine($"could not set DISPLAY to {screen.Name}");
+            return 1;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Deepmaw render bench");
