@@ -10,9 +10,7 @@ namespace Deepmaw.Desktop.Rendering;
 /// Runs image effects: scratch images, and blits of one image into another through a named shader with the
 /// material's inputs. Effects of one camera run in component order, each reading the previous result.
 /// <para>A separable shader's two passes — along x into a scratch image, then along y from it with the same inputs
-/// — run as one pass of its fused form when it has one: the x pass waits until the next blit shows whether it is
-/// the y pass over its result. The scratch image is then never drawn (nobody else reads it before it is given
-/// back); any other next step draws the waiting pass first.</para>
+/// — run as one pass of its fused form when it has one (<see cref="PassFusion{TImage, TShader}"/>).</para>
 /// </summary>
 public sealed class PostProcessor : IImageEffectRenderer, IDisposable
 {
@@ -21,9 +19,10 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
     private readonly RenderTargets targets;
     private readonly ILog log;
     private readonly HashSet<GpuImage> lent = new();
-    private readonly Dictionary<string, Vector4> waitingInputs = new(StringComparer.Ordinal);
+    private readonly PassFusion<GpuImage, PostShader> fusion = new();
+    private readonly Dictionary<string, Vector4> inputs = new(StringComparer.Ordinal);
+    private readonly List<PlannedPass<GpuImage, PostShader>> planned = new();
     private float time;
-    private WaitingPass? waiting;
 
     public PostProcessor(RenderTargets targets, ILog log)
     {
@@ -73,7 +72,8 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
             if (current != source) targets.Return(current);
             current = output;
         }
-        DrawWaiting();
+        fusion.Flush(planned);
+        DrawPlanned();
     }
 
     public RenderImage GetTemporary(int width, int height)
@@ -86,8 +86,7 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
     public void ReleaseTemporary(RenderImage image)
     {
         if (image is not GpuImage g) return;
-        // A pass still waiting to draw into it has no reader left: it is dropped.
-        if (waiting is { } w && w.Destination == g) waiting = null;
+        fusion.Released(g);
         lent.Remove(g);
         targets.Return(g);
     }
@@ -97,69 +96,40 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
         if (source is not GpuImage src || src.IsScreen) throw new ArgumentException("the source must be an image the renderer made", nameof(source));
         if (destination is not GpuImage dst) throw new ArgumentException("the destination must be an image the renderer made", nameof(destination));
         PostShader shader = Resolve(material?.Shader);
-        if (waiting is { } w)
+        inputs.Clear();
+        if (material != null)
         {
-            if (w.Shader == shader && w.Destination == src && src.Width == dst.Width && src.Height == dst.Height
-                && material != null && Offsets(material) == SecondPass && SameInputs(shader, material))
-            {
-                waiting = null;
-                Draw(w.Source, dst, shader.Fused!, shader, material);
-                return;
-            }
-            DrawWaiting();
+            foreach (string name in shader.Inputs.Keys) inputs[name] = material.GetVector(name);
         }
-        if (shader.Fused != null && material != null && Offsets(material) == FirstPass && lent.Contains(dst) && dst != src
-            && src.Width == dst.Width && src.Height == dst.Height)
-        {
-            waiting = new WaitingPass(src, dst, shader, material);
-            waitingInputs.Clear();
-            foreach (string name in shader.Inputs.Keys) waitingInputs[name] = material.GetVector(name);
-            return;
-        }
-        Draw(src, dst, shader.Program, shader, material);
+        bool sameSize = src.Width == dst.Width && src.Height == dst.Height;
+        fusion.Blit(src, dst, shader, shader.Fused != null && material != null, sameSize && lent.Contains(dst), sameSize, inputs, planned);
+        DrawPlanned();
     }
 
-    private static readonly Vector4 FirstPass = new(1f, 0f, 0f, 0f);
-    private static readonly Vector4 SecondPass = new(0f, 1f, 0f, 0f);
-
-    private static Vector4 Offsets(Material material) => material.GetVector(SeparableImageEffect.OffsetsName);
-
-    private bool SameInputs(PostShader shader, Material material)
+    private void DrawPlanned()
     {
-        foreach (string name in shader.Inputs.Keys)
-        {
-            if (name != SeparableImageEffect.OffsetsName && waitingInputs[name] != material.GetVector(name)) return false;
-        }
-        return true;
+        foreach (PlannedPass<GpuImage, PostShader> p in planned) Draw(p);
+        planned.Clear();
     }
 
-    /// <summary>Draws the pass that waits for its partner, as it was asked for.</summary>
-    private void DrawWaiting()
+    private void Draw(PlannedPass<GpuImage, PostShader> p)
     {
-        if (waiting is not { } w) return;
-        waiting = null;
-        Draw(w.Source, w.Destination, w.Shader.Program, w.Shader, w.Material, waitingInputs);
-    }
-
-    private void Draw(GpuImage src, GpuImage dst, ShaderProgram program, PostShader shader, Material? material, Dictionary<string, Vector4>? inputs = null)
-    {
+        GpuImage src = p.Source, dst = p.Destination;
+        ShaderProgram program = p.Fused ? p.Shader.Fused! : p.Shader.Program;
         Rlgl.DrawRenderBatchActive();
         dst.Begin();
         Raylib.BeginShaderMode(program.Shader);
         program.Set("texel", new Vector2(1f / src.Width, 1f / src.Height));
         program.Set("time", time);
-        if (material != null)
+        foreach ((string name, ShaderUniformDataType type) in p.Shader.Inputs)
         {
-            foreach ((string name, ShaderUniformDataType type) in shader.Inputs)
+            if (!p.Inputs.TryGetValue(name, out Vector4 v)) continue;
+            switch (type)
             {
-                Vector4 v = inputs != null ? inputs[name] : material.GetVector(name);
-                switch (type)
-                {
-                    case ShaderUniformDataType.Float: program.Set(name, v.X); break;
-                    case ShaderUniformDataType.Vec2: program.Set(name, new Vector2(v.X, v.Y)); break;
-                    case ShaderUniformDataType.Vec3: program.Set(name, new Vector3(v.X, v.Y, v.Z)); break;
-                    default: program.Set(name, v); break;
-                }
+                case ShaderUniformDataType.Float: program.Set(name, v.X); break;
+                case ShaderUniformDataType.Vec2: program.Set(name, new Vector2(v.X, v.Y)); break;
+                case ShaderUniformDataType.Vec3: program.Set(name, new Vector3(v.X, v.Y, v.Z)); break;
+                default: program.Set(name, v); break;
             }
         }
         Raylib.DrawTexturePro(
@@ -185,8 +155,6 @@ public sealed class PostProcessor : IImageEffectRenderer, IDisposable
     private void Add(string name, string fragment, Dictionary<string, ShaderUniformDataType> inputs, string? fused = null) =>
         shaders[name] = new PostShader(new ShaderProgram(name, null, fragment), inputs, fused != null ? new ShaderProgram(name + " (fused)", null, fused) : null);
 
-    /// <summary>An x pass held back until the next blit (see the class notes).</summary>
-    private sealed record WaitingPass(GpuImage Source, GpuImage Destination, PostShader Shader, Material Material);
 
     public void Dispose()
     {
