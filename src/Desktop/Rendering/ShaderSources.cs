@@ -59,6 +59,24 @@ public static class ShaderSources
         """;
 
     /// <summary>
+    /// The fog at a vertex for the world and water vertex shaders: its colour (from below the surface the one along
+    /// the view to the vertex) and the share of the vertex's own colour left. Needs viewPos and the fog and water
+    /// light blocks.
+    /// </summary>
+    private const string VertexFogFunction = """
+        vec4 vertexFog(vec3 pos)
+        {
+            vec3 toVertex = pos - viewPos;
+            float d = length(toVertex);
+        #ifdef UNDERWATER
+            return vec4(fogTint(toVertex / max(d, 0.0001), d), fogVisibility(d));
+        #else
+            return vec4(fogColor, fogVisibility(d));
+        #endif
+        }
+        """;
+
+    /// <summary>
     /// The sun's shafts under the surface, for a fragment shader: streaks of light fanning out from where the
     /// refracted sun stands (parallel beams seen in perspective), swaying, strongest looking towards it. Drawn over
     /// the surface seen from below and the open water behind everything, not over the world's meshes (the caustics
@@ -106,7 +124,7 @@ public static class ShaderSources
         out vec4 fragBroad;
         #endif
 
-        """ + FogFunction + WaterLightFunctions + """
+        """ + FogFunction + WaterLightFunctions + VertexFogFunction + """
 
         void main()
         {
@@ -118,13 +136,7 @@ public static class ShaderSources
             // The ground's broad layer (a 61 m tile) changes slowly enough to be read per vertex.
             fragBroad = textureLod(texture0, fragPos.xz * 0.0163 + vec2(0.31, 0.67), 3.0);
         #endif
-            vec3 toVertex = fragPos - viewPos;
-            float d = length(toVertex);
-        #ifdef UNDERWATER
-            fragFog = vec4(fogTint(toVertex / max(d, 0.0001), d), fogVisibility(d));
-        #else
-            fragFog = vec4(fogColor, fogVisibility(d));
-        #endif
+            fragFog = vertexFog(fragPos);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -261,21 +273,14 @@ public static class ShaderSources
         uniform vec3 viewPos;
         out vec3 fragPos;
         out vec4 fragFog;
-        """ + WaveFunction + FogFunction + WaterLightFunctions + """
+        """ + WaveFunction + FogFunction + WaterLightFunctions + VertexFogFunction + """
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             world.y += waveSum(vec2(world.x, -world.z), vertexWaveMinLength).x + heightOffset;
             fragPos = world.xyz;
-            // The fog per vertex (its colour and the share of the surface's own colour left), as for the world.
-            vec3 toVertex = fragPos - viewPos;
-            float d = length(toVertex);
-        #ifdef UNDERWATER
-            fragFog = vec4(fogTint(toVertex / max(d, 0.0001), d), fogVisibility(d));
-        #else
-            fragFog = vec4(fogColor, fogVisibility(d));
-        #endif
+            fragFog = vertexFog(fragPos);
             gl_Position = matProjection * matView * world;
         }
         """;
