@@ -48,6 +48,7 @@ public static class PhysicsBench
         PhysicsSystem physics = engine.Physics;
         physics.Deterministic = deterministic;
         physics.ParallelThreshold = parallel ? 1 : int.MaxValue;
+        physics.ParallelContactThreshold = 0;
 
         float cell = halfArea > 100f ? 7f : 2f;
         (Vector3[] v, int[] idx) = Heightfield(100, cell);
@@ -98,7 +99,7 @@ public static class PhysicsBench
         double p99 = late[(int)(late.Count * 0.99) - 1];
         int n = frames - 100;
         string parts = $"{split[0] / n:F2}/{split[1] / n:F2}/{split[2] / n:F2}/{split[3] / n:F2}";
-        Console.WriteLine($"{bodies,6} {halfArea * 2,4:F0}m {(triggers ? "yes" : "no"),6} {(parallel ? "pool" : "1"),7}  {(deterministic ? "repeatable" : "regular"),-12} {load.Elapsed.TotalMilliseconds,8:F1}  {early,11:F2}  {late.Average(),10:F2} / {p99,5:F2}  {parts,-36}  {physics.ActiveBodyCount,5}  {rays.Elapsed.TotalMilliseconds,12:F2}");
+        Console.WriteLine($"{bodies,6} {halfArea * 2,4:F0}m {(triggers ? "yes" : "no"),6} {(parallel ? "pool" : "1"),7}  {(deterministic ? "repeatable" : "regular"),-12} {load.Elapsed.TotalMilliseconds,8:F1}  {early,11:F2}  {late.Average(),10:F2} / {p99,5:F2}  {parts,-36}  {physics.ActiveBodyCount,5} ({physics.ActiveContactCount} contacts)  {rays.Elapsed.TotalMilliseconds,12:F2}");
     }
 
     /// <summary>A bumpy grid of cells × cells quads (2 triangles each), facing up.</summary>

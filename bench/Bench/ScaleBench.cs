@@ -57,21 +57,21 @@ public static class ScaleBench
                 {
                     Result r = Measure(content, n, layout, warm, timed);
                     results[(layout, n)].Add(r);
-                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms; {MachineLoad.Describe()}");
+                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake, {r.Contacts} contacts): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms, CPU {r.CpuMs,7:F3} ms a frame; {MachineLoad.Describe()}");
                 }
             }
         }
         Console.WriteLine();
         Console.WriteLine("1000 / 100 creatures, medians of the rounds' ratios (step = a whole physics step: FixedUpdate of every");
         Console.WriteLine("behaviour, body sync, Jitter's step, trigger and collision reports; physics = the physics system's part):");
-        Console.WriteLine("layout          step 1000/100  physics 1000/100  frame 1000/100   step ms 100 / 1000");
+        Console.WriteLine("layout          step 1000/100  physics 1000/100  frame 1000/100   step ms 100 / 1000   CPU ms a frame (all threads) 100 / 1000");
         foreach (Layout layout in new[] { Layout.EqualDensity, Layout.Ring })
         {
             List<Result> a = results[(layout, Small)], b = results[(layout, Large)];
             double step = MachineLoad.Median(a.Zip(b, (x, y) => y.StepMs / x.StepMs));
             double physics = MachineLoad.Median(a.Zip(b, (x, y) => y.PhysicsMs / x.PhysicsMs));
             double frame = MachineLoad.Median(a.Zip(b, (x, y) => y.FrameMs / x.FrameMs));
-            Console.WriteLine($"{Name(layout),-13}  {step,14:F2}  {physics,16:F2}  {frame,14:F2}   {MachineLoad.Median(a.Select(x => x.StepMs)),7:F3} / {MachineLoad.Median(b.Select(x => x.StepMs)),-7:F3}");
+            Console.WriteLine($"{Name(layout),-13}  {step,14:F2}  {physics,16:F2}  {frame,14:F2}   {MachineLoad.Median(a.Select(x => x.StepMs)),7:F3} / {MachineLoad.Median(b.Select(x => x.StepMs)),-7:F3}   {MachineLoad.Median(a.Select(x => x.CpuMs)),7:F3} / {MachineLoad.Median(b.Select(x => x.CpuMs)),-7:F3}");
         }
         Console.WriteLine(MachineLoad.Describe());
         return 0;
@@ -85,7 +85,7 @@ public static class ScaleBench
 
     private static string Name(Layout l) => l == Layout.Ring ? "70-170 m ring" : "equal density";
 
-    private readonly record struct Result(int Placed, int Bodies, int Awake, double StepMs, double PhysicsMs, double FrameMs, PhysicsTimings Split);
+    private readonly record struct Result(int Placed, int Bodies, int Awake, int Contacts, double StepMs, double PhysicsMs, double FrameMs, double CpuMs, PhysicsTimings Split);
 
     private static Result Measure(string content, int creatures, Layout layout, int warm, int timed)
     {
@@ -123,6 +123,10 @@ public static class ScaleBench
 
         GamePause pause = GamePause.Of(engine);
         var frame = new Stopwatch();
+        // CPU time of every thread of the process over the timed frames: beside the frame's wall time, it shows what
+        // worker threads burn (the main thread alone would use about the wall time).
+        using Process process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = TimeSpan.Zero;
         double physics = 0;
         double prepare = 0, world = 0, triggers = 0, contacts = 0;
         int steps = 0;
@@ -131,7 +135,12 @@ public static class ScaleBench
             // A screen that holds the game (the lose screen when a shark wins) would stop the physics: let it go.
             foreach (string hold in pause.Holds.ToArray()) pause.Release(hold);
             bool timedFrame = f >= warm;
-            if (f == warm) clock.Reset();
+            if (f == warm)
+            {
+                clock.Reset();
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             if (timedFrame) frame.Start();
             engine.Step(Step);
             if (!timedFrame) continue;
@@ -144,7 +153,9 @@ public static class ScaleBench
             triggers += t.Triggers;
             contacts += t.Contacts;
         }
-        return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, clock.Seconds * 1000.0 / Math.Max(1, clock.Steps), physics / steps,
-            frame.Elapsed.TotalMilliseconds / steps, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steps;
+        return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, engine.Physics.ActiveContactCount, clock.Seconds * 1000.0 / Math.Max(1, clock.Steps), physics / steps,
+            frame.Elapsed.TotalMilliseconds / steps, cpu, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
     }
 }

@@ -20,9 +20,11 @@ public sealed partial class PhysicsSystem
     private bool requeryAllTriggers;
     private int triggerQueries;
     private readonly List<Collider> triggerScratch = new();
-    private readonly List<IDynamicTreeProxy> proxyHits = new();
+    private ProxySink proxySink = new(new List<IDynamicTreeProxy>());
     private readonly List<ColliderPair> pairScratch = new();
     private bool flushing;
+
+    private List<IDynamicTreeProxy> ProxyHits => proxySink.Hits;
 
     /// <summary>Trigger pairs currently overlapping (for diagnostics and tests).</summary>
     public int TriggerPairCount => triggerPairs.Count;
@@ -110,19 +112,19 @@ public sealed partial class PhysicsSystem
         int stamp = ++triggerStamp;
         foreach (RigidBodyShape ts in trigger.Shapes)
         {
-            proxyHits.Clear();
+            ProxyHits.Clear();
             JBoundingBox box = ts.WorldBoundingBox;
-            tree.Query(proxyHits, in box);
+            tree.Query(ref proxySink, in box);
             triggerQueries++;
             TriggerShapeAgainst(trigger, te, ts, stamp, narrow: false);
         }
     }
 
-    // The hits in proxyHits against one shape of a changed trigger; narrow: the hits come from a wider box.
+    // The hits in ProxyHits against one shape of a changed trigger; narrow: the hits come from a wider box.
     private void TriggerShapeAgainst(Collider trigger, BodyEntry te, RigidBodyShape ts, int stamp, bool narrow)
     {
         JBoundingBox box = ts.WorldBoundingBox;
-        foreach (IDynamicTreeProxy p in proxyHits)
+        foreach (IDynamicTreeProxy p in ProxyHits)
         {
             if (p is not IColliderShape os) continue;
             Collider other = os.Info.Collider;
@@ -147,11 +149,11 @@ public sealed partial class PhysicsSystem
     {
         JBoundingBox bounds = JBoundingBox.SmallBox;
         foreach (RigidBodyShape s in solid.Shapes) JBoundingBox.CreateMerged(in bounds, s.WorldBoundingBox, out bounds);
-        proxyHits.Clear();
-        tree.Query(proxyHits, in bounds);
+        ProxyHits.Clear();
+        tree.Query(ref proxySink, in bounds);
         triggerQueries++;
         triggerScratch.Clear();
-        foreach (IDynamicTreeProxy p in proxyHits)
+        foreach (IDynamicTreeProxy p in ProxyHits)
         {
             if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
             Collider trigger = ts.Info.Collider;
@@ -168,20 +170,20 @@ public sealed partial class PhysicsSystem
         int stamp = ++triggerStamp;
         foreach (RigidBodyShape ss in solid.Shapes)
         {
-            proxyHits.Clear();
+            ProxyHits.Clear();
             JBoundingBox box = ss.WorldBoundingBox;
-            tree.Query(proxyHits, in box);
+            tree.Query(ref proxySink, in box);
             triggerQueries++;
             SolidShapeAgainstRestingTriggers(solid, se, ss, stamp, narrow: false);
         }
     }
 
-    // The hits in proxyHits against one shape of a changed solid collider: only unchanged triggers count.
+    // The hits in ProxyHits against one shape of a changed solid collider: only unchanged triggers count.
     private void SolidShapeAgainstRestingTriggers(Collider solid, BodyEntry se, RigidBodyShape ss, int stamp, bool narrow)
     {
         JBoundingBox box = ss.WorldBoundingBox;
         int layer = ss is IColliderShape own ? own.Info.Layer : solid.Info.Layer;
-        foreach (IDynamicTreeProxy p in proxyHits)
+        foreach (IDynamicTreeProxy p in ProxyHits)
         {
             if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
             Collider trigger = ts.Info.Collider;
@@ -218,8 +220,8 @@ public sealed partial class PhysicsSystem
             }
         }
         if (!any) return;
-        proxyHits.Clear();
-        tree.Query(proxyHits, in bounds);
+        ProxyHits.Clear();
+        tree.Query(ref proxySink, in bounds);
         triggerQueries++;
         foreach (Collider c in e.Colliders)
         {
@@ -246,12 +248,15 @@ public sealed partial class PhysicsSystem
     private static bool Unchanged(Collider c, BodyEntry e) =>
         !c.Fresh && !e.Moved && (e.Owner == null || (!e.AwakeBeforeStep && !e.Body.IsActive));
 
-    /// <summary>Trigger overlap: closed forms for a sphere against the usual shapes, Jitter's GJK otherwise.</summary>
+    /// <summary>Trigger overlap: closed forms for a sphere against the usual shapes and for a capsule against a box
+    /// (a creature at the sea surface's volume), Jitter's GJK otherwise.</summary>
     internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         if (a is not ColliderShape { OriginalShape: SphereShape sphere } sa)
         {
             if (b is ColliderShape { OriginalShape: SphereShape }) return Overlaps(b, a);
+            if (a is ColliderShape { OriginalShape: CapsuleShape } && b is ColliderShape { OriginalShape: BoxShape }) return CapsuleBox((ColliderShape)a, (ColliderShape)b);
+            if (b is ColliderShape { OriginalShape: CapsuleShape } && a is ColliderShape { OriginalShape: BoxShape }) return CapsuleBox((ColliderShape)b, (ColliderShape)a);
             return Gjk(a, b);
         }
         Vector3 center = sa.WorldPose().Center;
@@ -276,6 +281,14 @@ public sealed partial class PhysicsSystem
                 break;
         }
         return Gjk(a, b);
+    }
+
+    private static bool CapsuleBox(ColliderShape capsule, ColliderShape box)
+    {
+        var cap = (CapsuleShape)capsule.OriginalShape;
+        (Vector3 c1, Quaternion q1) = capsule.WorldPose();
+        (Vector3 c2, Quaternion q2) = box.WorldPose();
+        return OverlapMath.CapsuleBox(c1, Vector3.Transform(Vector3.UnitY, q1), cap.Length * 0.5f, cap.Radius, c2, q2, (Vector3)((BoxShape)box.OriginalShape).Size * 0.5f);
     }
 
     internal static bool Gjk(RigidBodyShape a, RigidBodyShape b)

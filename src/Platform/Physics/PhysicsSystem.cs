@@ -80,14 +80,31 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
-    /// <summary>Steps use Jitter's worker threads when at least this many bodies are awake (results stay reproducible).</summary>
+    /// <summary>
+    /// Steps use Jitter's worker threads when at least this many bodies are awake and at least
+    /// <see cref="ParallelContactThreshold"/> contacts are active (results are the same either way).
+    /// </summary>
     public int ParallelThreshold { get; set; } = 32;
+
+    /// <summary>
+    /// Contacts between awake bodies needed before a step uses Jitter's worker threads. Their win is the contact
+    /// solver: a heap of 25 bodies resting in 54 contacts steps faster on them, but a sea of creatures swimming free
+    /// (hundreds awake, a handful of contacts) steps faster on one thread, and the workers' idle spinning while
+    /// the main thread does the serial parts of a step costs several cores' worth of CPU.
+    /// </summary>
+    public int ParallelContactThreshold { get; set; } = 32;
+
+    /// <summary>Whether the last step ran on Jitter's worker threads.</summary>
+    public bool LastStepParallel { get; private set; }
 
     /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
     public int BodyCount => world == null ? 0 : Math.Max(0, world.RigidBodies.Count - 1);
 
     /// <summary>Bodies that are awake (moving or able to move).</summary>
     public int ActiveBodyCount => world?.RigidBodies.ActiveCount ?? 0;
+
+    /// <summary>Contacts between awake bodies that Jitter's solver works on (a contact has up to four points).</summary>
+    public int ActiveContactCount => world?.RawData.ActiveContacts.Length ?? 0;
 
     public int ColliderCount => colliders.Count;
 
@@ -168,7 +185,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         stepWatch.Restart();
         PrepareStep(dt);
         TimeSpan prepared = stepWatch.Elapsed;
-        if (world.RigidBodies.ActiveCount >= ParallelThreshold)
+        LastStepParallel = world.RigidBodies.ActiveCount >= ParallelThreshold && ActiveContactCount >= ParallelContactThreshold;
+        if (LastStepParallel)
         {
             lock (ParallelStepGate) world.Step(dt, multiThread: true);
         }

@@ -30,6 +30,7 @@ public class DeterminismTests
     {
         using GameTestScene t = GameSceneFixture.Start(mission: 5, seed: seed);
         t.Engine.Physics.ParallelThreshold = parallelThreshold;
+        if (parallelThreshold == 1) t.Engine.Physics.ParallelContactThreshold = 0; // every step on the workers
         record?.Invoke(t);
         Script(t.Input);
         var hashes = new List<ulong>();

@@ -11,6 +11,7 @@ public sealed class DeterminismTests
     {
         using var t = new PhysicsScene(seed);
         t.Physics.ParallelThreshold = parallelThreshold;
+        if (parallelThreshold == 1) t.Physics.ParallelContactThreshold = 0; // every step on the workers
         (Vector3[] v, int[] i) = PhysicsScene.Grid(30, 1f, (x, z) => MathF.Sin(x * 0.7f) * 0.5f + MathF.Cos(z * 0.5f) * 0.5f);
         t.Object("Floor", Vector3.Zero).AddComponent<MeshCollider>().SetMesh(v, i);
         var bodies = new List<Rigidbody>();
