@@ -47,14 +47,7 @@ public sealed class OverlapMathTests
             float radius = random.Range(0.3f, 1.2f);
             SphereCollider small = probe.AddComponent(new SphereCollider { Radius = radius * 0.98f }) as SphereCollider ?? throw new InvalidOperationException();
             SphereCollider big = probe.AddComponent(new SphereCollider { Radius = radius * 1.02f }) as SphereCollider ?? throw new InvalidOperationException();
-            var shape = other.Shapes[0];
-
-            bool exactSmall = PhysicsSystem.Overlaps(small.Shapes[0], shape), exactBig = PhysicsSystem.Overlaps(big.Shapes[0], shape);
-            bool gjkSmall = PhysicsSystem.Gjk(small.Shapes[0], shape), gjkBig = PhysicsSystem.Gjk(big.Shapes[0], shape);
-            Assert.True(!exactSmall || gjkBig, $"case {i}: closed form says overlap, GJK does not");
-            Assert.True(!gjkSmall || exactBig, $"case {i}: GJK says overlap, closed form does not");
-            Assert.Equal(exactBig, PhysicsSystem.Overlaps(shape, big.Shapes[0])); // either order
-            if (exactSmall) overlapping++;
+            if (AgreesWithGjk(small, big, other, i)) overlapping++;
             target.SetActive(false);
             probe.SetActive(false);
         }
@@ -101,17 +94,26 @@ public sealed class OverlapMathTests
             int direction = i % 3;
             var small = (Collider)probe.AddComponent(new CapsuleCollider { Radius = radius * 0.98f, Height = MathF.Max(height, 2f * radius), Direction = direction });
             var big = (Collider)probe.AddComponent(new CapsuleCollider { Radius = radius * 1.02f, Height = MathF.Max(height, 2f * radius), Direction = direction });
-            var shape = box.Shapes[0];
-
-            bool exactSmall = PhysicsSystem.Overlaps(small.Shapes[0], shape), exactBig = PhysicsSystem.Overlaps(big.Shapes[0], shape);
-            bool gjkSmall = PhysicsSystem.Gjk(small.Shapes[0], shape), gjkBig = PhysicsSystem.Gjk(big.Shapes[0], shape);
-            Assert.True(!exactSmall || gjkBig, $"case {i}: closed form says overlap, GJK does not");
-            Assert.True(!gjkSmall || exactBig, $"case {i}: GJK says overlap, closed form does not");
-            Assert.Equal(exactBig, PhysicsSystem.Overlaps(shape, big.Shapes[0]));
-            if (exactSmall) overlapping++;
+            if (AgreesWithGjk(small, big, box, i)) overlapping++;
             target.SetActive(false);
             probe.SetActive(false);
         }
         Assert.InRange(overlapping, 20, 280);
+    }
+
+    /// <summary>
+    /// The closed form and GJK give the same answer for a probe 2 % smaller and 2 % larger than the case (so a
+    /// boundary case may differ only inside that margin), and the closed form is the same in either order.
+    /// Returns whether the smaller probe overlaps.
+    /// </summary>
+    private static bool AgreesWithGjk(Collider small, Collider big, Collider other, int i)
+    {
+        var shape = other.Shapes[0];
+        bool exactSmall = PhysicsSystem.Overlaps(small.Shapes[0], shape), exactBig = PhysicsSystem.Overlaps(big.Shapes[0], shape);
+        bool gjkSmall = PhysicsSystem.Gjk(small.Shapes[0], shape), gjkBig = PhysicsSystem.Gjk(big.Shapes[0], shape);
+        Assert.True(!exactSmall || gjkBig, $"case {i}: closed form says overlap, GJK does not");
+        Assert.True(!gjkSmall || exactBig, $"case {i}: GJK says overlap, closed form does not");
+        Assert.Equal(exactBig, PhysicsSystem.Overlaps(shape, big.Shapes[0])); // either order
+        return exactSmall;
     }
 }
