@@ -122,6 +122,7 @@ public sealed class SceneLighting
         p.Set("waterLevel", float.IsNegativeInfinity(WaterLevel) ? -1e9f : WaterLevel);
         p.Set("camDepth", depth > 0f ? depth : -1f);
         p.Set("waterAbsorb", Settings.WaterAbsorption);
+        p.Set("waterLightFloor", Settings.WaterLightFloor);
         p.Set("fogReach", FogReach(depth));
         // The shafts hang under the surface: they fade as the eye goes down.
         p.Set("shafts", Settings.LightShafts * MathF.Exp(-MathF.Max(depth, 0f) / ShaftDepth));

@@ -48,9 +48,12 @@ public static class ShaderSources
         uniform float camDepth;    // metres the eye is below the surface
         uniform vec3 waterAbsorb;  // light lost per metre of depth, per channel
         uniform float fogReach;    // distance along a view at which its fog colour is taken
+        uniform float waterLightFloor; // least share the brightest channel keeps in the deep
         vec3 waterLight(float depth)
         {
-            return exp(-waterAbsorb * max(depth, 0.0));
+            vec3 light = exp(-waterAbsorb * max(depth, 0.0));
+            float brightest = max(light.r, max(light.g, light.b));
+            return brightest < waterLightFloor && brightest > 0.0 ? light * (waterLightFloor / brightest) : light;
         }
         vec3 fogTint(vec3 ray, float dist)
         {

@@ -50,6 +50,13 @@ public sealed class RenderSettings : Component
     public Vector3 WaterAbsorption;
 
     /// <summary>
+    /// Least share of the sunlight the deep keeps, in its brightest channel: below the depth where the absorption
+    /// would take more, the light stops darkening and keeps its colour (every channel scaled alike), so a player deep
+    /// down still sees their own megalodon and what swims near it. Zero lets the light fade without end.
+    /// </summary>
+    public float WaterLightFloor;
+
+    /// <summary>
     /// Extra density of the exponential fogs per metre the camera is below the sea surface, as a share of
     /// <see cref="FogDensity"/>: 0.01 makes the fog twice as dense 100 m down.
     /// </summary>
@@ -71,7 +78,9 @@ public sealed class RenderSettings : Component
     public Vector3 WaterLight(float depth)
     {
         float d = MathF.Max(0f, depth);
-        return new Vector3(MathF.Exp(-WaterAbsorption.X * d), MathF.Exp(-WaterAbsorption.Y * d), MathF.Exp(-WaterAbsorption.Z * d));
+        var light = new Vector3(MathF.Exp(-WaterAbsorption.X * d), MathF.Exp(-WaterAbsorption.Y * d), MathF.Exp(-WaterAbsorption.Z * d));
+        float brightest = MathF.Max(light.X, MathF.Max(light.Y, light.Z));
+        return brightest < WaterLightFloor && brightest > 0f ? light * (WaterLightFloor / brightest) : light;
     }
 
     /// <summary>

@@ -63,4 +63,20 @@ public sealed class RenderSettingsTests
         Assert.Equal(1f, deep.Z, 5);
         Assert.Equal(System.Numerics.Vector3.One, s.WaterLight(-5f));
     }
+
+    [Theory]
+    // Absorption (0.02, 0.01, 0.005) per metre, a floor of 0.5 in the brightest channel.
+    [InlineData(0f, 1f, 1f, 1f)]            // at the surface: all the light
+    [InlineData(100f, 0.13534f, 0.36788f, 0.60653f)] // above the floor: plain absorption
+    [InlineData(200f, 0.02489f, 0.18394f, 0.5f)]     // e^-4, e^-2, e^-1 scaled by 0.5 / e^-1: the blue held at the floor
+    public void WaterLight_StopsDarkeningAtTheFloorAndKeepsItsColour(float depth, float r, float g, float b)
+    {
+        var s = new RenderSettings { WaterAbsorption = new System.Numerics.Vector3(0.02f, 0.01f, 0.005f), WaterLightFloor = 0.5f };
+
+        System.Numerics.Vector3 light = s.WaterLight(depth);
+
+        Assert.Equal(r, light.X, 4);
+        Assert.Equal(g, light.Y, 4);
+        Assert.Equal(b, light.Z, 4);
+    }
 }

@@ -65,9 +65,11 @@ public class GameSceneLayoutTests
         Assert.Equal(64, tiles.Length);
         Assert.All(tiles, m => Assert.Equal(MaterialKind.Ground, m.Material));
         Assert.True(s.WaterAbsorption.X > s.WaterAbsorption.Y && s.WaterAbsorption.Y > s.WaterAbsorption.Z && s.WaterAbsorption.Z > 0f, $"absorption {s.WaterAbsorption}");
-        // About a quarter of the red is left 50 m down, about a third of the blue 150 m down.
+        // About a quarter of the red is left 50 m down, about half the blue 90 m down; at the depth limit (200 m
+        // under the surface) the blue still keeps 40 %, so the player sees their own megalodon.
         Assert.InRange(s.WaterLight(50f).X, 0.2f, 0.35f);
-        Assert.InRange(s.WaterLight(150f).Z, 0.25f, 0.4f);
+        Assert.InRange(s.WaterLight(90f).Z, 0.45f, 0.55f);
+        Assert.InRange(s.WaterLight(200f).Z, 0.38f, 0.42f);
         Assert.True(s.FogDensityAt(100f) > s.FogDensityAt(0f) * 1.3f, "the fog is no thicker 100 m down");
         Assert.True(s.LightShafts > 0f && s.MarineSnow > 0f);
     }
