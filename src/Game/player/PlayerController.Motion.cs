@@ -25,6 +25,13 @@ public partial class PlayerController
     /// <summary>A leap starts only from this depth below the surface or higher.</summary>
     public const float JumpDepth = 2.5f;
 
+    /// <summary>
+    /// How far above the still surface the player may be and still swim forward: a shore slope the megalodon swims
+    /// into pushes its body a little out of the water, and without this it could then only swim backwards. Up a
+    /// beach the ground soon lifts it higher than this, so it does not swim on land.
+    /// </summary>
+    public const float ShoreTolerance = 0.5f;
+
     private bool dashing;
 
     private float dashRestoreMultiplier = 1f;
@@ -72,7 +79,7 @@ public partial class PlayerController
         Transform t = trans ?? Transform;
         float height = t.Position.Y;
         motion_speed = 0f;
-        if (v > 0f && height <= water_level) motion_speed = k * (v * base_speed * speed_multipler);
+        if (v > 0f && height <= water_level + ShoreTolerance) motion_speed = k * (v * base_speed * speed_multipler);
         if (v < 0f) motion_speed = k * (v * back_speed);
 
         float w = k * base_speed * SliderValue;

@@ -188,6 +188,27 @@ public class PlayerMotionTests
         Assert.Equal(-100f, rig.Player.position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0.15f, true)]  // nudged out of the water by a shore slope: swims on (back into the sea)
+    [InlineData(0.45f, true)]
+    [InlineData(1.5f, false)]  // lifted well clear by the ground (up a beach): no swimming on land
+    public void Motion_HeldAboveTheSurfaceByTheGround_SwimsForwardOnlyWhenBarelyOut(float above, bool swims)
+    {
+        using var rig = new PlayerRig(start: new Vector3(0f, PlayerRig.WaterLevel + above, 0f));
+        rig.Stick(0f, 1f);
+        rig.Steps(1);
+        // The ground pushes the body back up after every step, as a slope under it does.
+        for (int i = 0; i < 10; i++)
+        {
+            Vector3 p = rig.Player.position;
+            rig.Player.Transform.Position = new Vector3(p.X, PlayerRig.WaterLevel + above, p.Z);
+            rig.Steps(1);
+        }
+
+        if (swims) Assert.True(rig.Player.position.Z > 2f, $"stuck at z {rig.Player.position.Z}");
+        else Assert.Equal(0f, rig.Player.position.Z, 3);
+    }
+
     [Fact]
     public void Motion_AtWaterLevel_SwimsForwardButCannotRise()
     {
