@@ -30,6 +30,7 @@ public partial class NPCBehaviour
         float dt = Engine.Time.FixedDeltaTime;
         if (state == States.Agressive) BattleMove(dt);
         else CalmMove(dt);
+        if (!IsBoat) KeepAboveGround(dt);
         if (agressive && state is States.Idle or States.Walk && player != null
             && Vector3.DistanceSquared(trans.Position, PlayerLink.Position(player)) < distanceAgressive)
         {
