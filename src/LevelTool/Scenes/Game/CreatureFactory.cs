@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepmaw.Content.Models;
 using Deepmaw.Game.Core;
 using Deepmaw.Game.Creatures;
 using Deepmaw.Game.Hud;
@@ -32,26 +31,7 @@ internal static class CreatureFactory
 
     public static SceneObject Build(CreatureKind kind, Transform parent, AssetRegistry assets, string? name = null)
     {
-        ModelData model = ModelLibrary.Get(kind.Model);
-        Vector3 min = model.Min, max = model.Max, size = model.Size;
-        Vector3 centre = (min + max) * 0.5f;
-
-        var o = new SceneObject(name ?? kind.Key, parent) { Layer = GameLayers.Creatures };
-        o.Transform.LocalScale = new Vector3(kind.Scale);
-        o.AddComponent<MeshRenderer>().Model = kind.Model;
-
-        Rigidbody rb = o.AddComponent<Rigidbody>();
-        rb.Mass = MathF.Max(20f, size.X * size.Y * size.Z * kind.Scale * kind.Scale * kind.Scale * 250f);
-        rb.UseGravity = false;
-        rb.Drag = 3f;
-        rb.AngularDrag = 5f;
-        rb.Constraints = RigidbodyConstraints.FreezeRotation;
-
-        CapsuleCollider body = o.AddComponent<CapsuleCollider>();
-        body.Direction = 2;
-        body.Center = centre;
-        body.Radius = MathF.Max(0.1f, MathF.Min(size.X, size.Y) * 0.45f);
-        body.Height = MathF.Max(size.Z * 0.95f, body.Radius * 2f);
+        (SceneObject o, Vector3 max, Vector3 size, Vector3 centre) = SwimmerBody.Build(kind.Model, kind.Scale, name ?? kind.Key, parent);
 
         Animator anim = o.AddComponent<Animator>();
         anim.Controller = assets.Get<AnimatorController>(GameAnimators.CreatureController(kind.Key));
