@@ -31,6 +31,7 @@ public abstract class Collider : Component
     {
         get
         {
+            if (this is MeshCollider { Field: { } mesh }) return mesh.Bounds;
             if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
             JBoundingBox box = Shapes[0].WorldBoundingBox;
             for (int i = 1; i < Shapes.Count; i++)

@@ -68,7 +68,7 @@ public sealed partial class PhysicsSystem
             if (c.Entry is not { } e || Unchanged(c, e)) continue;
             if (e.Owner != null && e.Colliders.Count > 1 && c.Shapes.Count <= ManyShapes) QueryAroundBody(tree, e, pass);
             else if (c.Info.IsTrigger) QueryAroundTrigger(tree, c, e, pass);
-            else if (c.Shapes.Count > ManyShapes) QueryAroundTriggersInBounds(tree, c, e, pass);
+            else if (c.Shapes.Count > ManyShapes || c is MeshCollider { Field: not null }) QueryAroundTriggersInBounds(tree, c, e, pass);
             else QueryForRestingTriggers(tree, c, e);
         }
         foreach (Collider c in colliders) c.Fresh = false;
@@ -133,7 +133,7 @@ public sealed partial class PhysicsSystem
             if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
             if (narrow && JBoundingBox.Disjoint(in box, p.WorldBoundingBox)) continue;
             var pair = new ColliderPair(trigger, other);
-            if (foundTriggers.Contains(pair) || Overlaps(ts, (RigidBodyShape)p))
+            if (foundTriggers.Contains(pair) || (p is MeshField field ? field.Overlaps(ts) : Overlaps(ts, (RigidBodyShape)p)))
             {
                 foundTriggers.Add(pair);
                 other.TriggerStamp = stamp;
@@ -149,6 +149,7 @@ public sealed partial class PhysicsSystem
     {
         JBoundingBox bounds = JBoundingBox.SmallBox;
         foreach (RigidBodyShape s in solid.Shapes) JBoundingBox.CreateMerged(in bounds, s.WorldBoundingBox, out bounds);
+        if (solid is MeshCollider { Field: { } field }) bounds = field.WorldBoundingBox;
         ProxyHits.Clear();
         tree.Query(ref proxySink, in bounds);
         triggerQueries++;
@@ -313,9 +314,9 @@ public sealed partial class PhysicsSystem
                 if (arb.Body1 != body && arb.Body1.IsActive && arb.Body1.Tag is BodyEntry { Owner: not null }) continue;
                 ref ContactData cd = ref arb.Handle.Data;
                 if (cd.UsageMask == 0) continue;
-                if (!shapesById.TryGetValue(cd.Key.Key1, out IColliderShape? s1) || !shapesById.TryGetValue(cd.Key.Key2, out IColliderShape? s2)) continue;
-                // Key1/Key2 name the shapes; find which one sits on Body1.
-                if (((RigidBodyShape)s1).RigidBody != arb.Body1) (s1, s2) = (s2, s1);
+                if (!TryShapeOfKey(cd.Key.Key1, out IColliderShape? s1) || !TryShapeOfKey(cd.Key.Key2, out IColliderShape? s2)) continue;
+                // Key1/Key2 name the shapes (or a mesh triangle); find which one sits on Body1.
+                if (BodyOf(s1) != arb.Body1) (s1, s2) = (s2, s1);
                 Collider c1 = s1.Info.Collider, c2 = s2.Info.Collider;
                 if (c1 == c2) continue;
                 var pair = new ColliderPair(c1, c2);
@@ -355,6 +356,22 @@ public sealed partial class PhysicsSystem
             BeginPair(collisionPairs, state);
         }
     }
+
+    /// <summary>The shape a contact key names: a shape's id, or a triangle of a static mesh held as one entry.</summary>
+    private bool TryShapeOfKey(ulong key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IColliderShape? shape)
+    {
+        if (shapesById.TryGetValue(key, out shape)) return true;
+        int field = MeshField.FieldOfKey(key);
+        if (field >= 0 && fieldsById.TryGetValue(field, out MeshField? f))
+        {
+            shape = f;
+            return true;
+        }
+        shape = null;
+        return false;
+    }
+
+    private static RigidBody BodyOf(IColliderShape shape) => shape is MeshField f ? f.Body : ((RigidBodyShape)shape).RigidBody;
 
     private static void AddContact(ContactAccumulator acc, Arbiter arb, in ContactData.Contact c, uint usage, uint mask, float sign)
     {

@@ -66,7 +66,7 @@ public sealed partial class PhysicsSystem
         var nearest = new Dictionary<Collider, RaycastHit>();
         foreach (IDynamicTreeProxy p in queryHits)
         {
-            if (!Accepts(p) || p is not RigidBodyShape shape) continue;
+            if (!Accepts(p) || p is not IRayCastable shape) continue;
             if (!shape.RayCast(in o, in d, out JVector normal, out float lambda)) continue;
             if (lambda > maxDistance || normal == JVector.Zero) continue;
             Collider c = ((IColliderShape)p).Info.Collider;
@@ -108,9 +108,17 @@ public sealed partial class PhysicsSystem
         JVector ps = center;
         foreach (IDynamicTreeProxy p in queryHits)
         {
-            if (!Accepts(p) || p is not RigidBodyShape shape) continue;
+            if (!Accepts(p)) continue;
             Collider c = ((IColliderShape)p).Info.Collider;
             if (found.Contains(c) || c.Entry is not { } e) continue;
+            if (p is MeshField field)
+            {
+                if (!field.OverlapsSphere(center, radius)) continue;
+                found.Add(c);
+                result.Add(c);
+                continue;
+            }
+            if (p is not RigidBodyShape shape) continue;
             JQuaternion qb = e.Body.Orientation;
             JVector pb = e.Body.Position;
             if (!NarrowPhase.Overlap(in sphere, in shape, in qs, in qb, in ps, in pb)) continue;

@@ -24,8 +24,27 @@ public sealed partial class PhysicsSystem
         }
         foreach (Collider c in colliders)
         {
-            if (c.Entry is { Owner: null } e) PushStatic(e);
+            if (c.Entry is not { Owner: null } e) continue;
+            if (c is MeshCollider { Field: not null } && PoseChanged(e))
+            {
+                // Its triangles are indexed where they stand: a moved mesh is indexed again.
+                Detach(c);
+                Attach(c, null);
+                continue;
+            }
+            PushStatic(e);
         }
+    }
+
+    /// <summary>Whether a static body's transform stands elsewhere than the body (reading it only when it changed).</summary>
+    private static bool PoseChanged(BodyEntry e)
+    {
+        Transform t = e.Transform;
+        long version = t.ChainVersion;
+        if (version == e.SyncedVersion) return false;
+        if (t.Position != e.SyncedPosition || t.Rotation != e.SyncedRotation) return true;
+        e.SyncedVersion = version;
+        return false;
     }
 
     private void SyncCollider(Collider c)

@@ -44,6 +44,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly Dictionary<ulong, IColliderShape> shapesById = new();
+    private readonly Dictionary<int, MeshField> fieldsById = new();
+    private int nextFieldId;
     private readonly List<Collider> freshColliders = new();
     private readonly Stopwatch stepWatch = new();
     private World? world;
@@ -216,6 +218,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         freshColliders.Clear();
         rigidbodies.Clear();
         shapesById.Clear();
+        fieldsById.Clear();
         world?.Dispose();
         world = null;
     }
@@ -338,7 +341,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         info.IsTrigger = c.IsTrigger;
         info.Dynamic = entry.Owner is { IsKinematic: false };
         info.Static = entry.Owner == null;
-        c.CreateShapes(scale, relPos, relRot, c.Shapes);
+        if (entry.Owner == null && c is MeshCollider { WantsField: true } mesh) AddField(mesh, entry, w, scale);
+        else c.CreateShapes(scale, relPos, relRot, c.Shapes);
         if (c.Shapes.Count > 0) entry.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (RigidBodyShape s in c.Shapes) shapesById[s.ShapeId] = (IColliderShape)s;
         entry.Colliders.Add(c);
@@ -348,10 +352,30 @@ public sealed partial class PhysicsSystem : EngineSystem
         c.RememberBuild(scale, relPos, relRot);
     }
 
+    /// <summary>A static mesh as one broad-phase entry holding its own triangle index (placed in world space).</summary>
+    private void AddField(MeshCollider mesh, BodyEntry entry, World w, Vector3 scale)
+    {
+        MeshTriangleGrid grid = mesh.BuildGrid(scale, entry.SyncedPosition, entry.SyncedRotation);
+        if (grid.Count == 0) return;
+        var field = new MeshField(++nextFieldId, grid, mesh.Info, entry.Body, w);
+        w.DynamicTree.AddProxy(field, false);
+        fieldsById.Add(field.Id, field);
+        mesh.Field = field;
+    }
+
+    private void RemoveField(MeshCollider mesh)
+    {
+        if (mesh.Field is not { } field) return;
+        world?.DynamicTree.RemoveProxy(field);
+        fieldsById.Remove(field.Id);
+        mesh.Field = null;
+    }
+
     private void Detach(Collider c)
     {
         if (c.Entry is not { } entry) return;
         UnmapShapes(c);
+        if (c is MeshCollider mesh) RemoveField(mesh);
         if (entry.Owner == null)
         {
             entry.Removed = true;
