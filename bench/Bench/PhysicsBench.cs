@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Deepmaw.Content.Terrain;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Physics;
 
@@ -9,7 +10,9 @@ namespace Deepmaw.Bench;
 /// Physics step cost on a 20,000-triangle mesh: capsules dropped in a dense heap (80 m square, the worst case) or
 /// spread over the sea (600 m square), with or without a creature-style trigger sphere each; single-threaded vs
 /// Jitter's worker threads; the repeatable solver (the game's setting) vs the regular one. Also the mesh load time
-/// and 1000 ray casts. Times are the physics system's own (sync, world step, write-back, reports).
+/// and 1000 ray casts. Times are the physics system's own (sync, world step, write-back, reports). Last, the Game
+/// scene's sea floor collider (its terrain's collision mesh) as the game makes it (enabled, then given its mesh, which
+/// goes into the physics world at the next step): that first step, and 1000 ground-check rays onto it.
 /// Run: deepmaw-bench physics [quick]
 /// </summary>
 public static class PhysicsBench
@@ -32,6 +35,7 @@ public static class PhysicsBench
                 }
             }
         }
+        SeaFloor(quick ? 3 : 7);
         if (quick) return 0;
         Console.WriteLine("single-threaded vs worker threads by body count (dense, no triggers, repeatable solver):");
         foreach (int n in new[] { 25, 50, 100, 150 })
@@ -100,6 +104,47 @@ public static class PhysicsBench
         int n = frames - 100;
         string parts = $"{split[0] / n:F2}/{split[1] / n:F2}/{split[2] / n:F2}/{split[3] / n:F2}";
         Console.WriteLine($"{bodies,6} {halfArea * 2,4:F0}m {(triggers ? "yes" : "no"),6} {(parallel ? "pool" : "1"),7}  {(deterministic ? "repeatable" : "regular"),-12} {load.Elapsed.TotalMilliseconds,8:F1}  {early,11:F2}  {late.Average(),10:F2} / {p99,5:F2}  {parts,-36}  {physics.ActiveBodyCount,5} ({physics.ActiveContactCount} contacts)  {rays.Elapsed.TotalMilliseconds,12:F2}");
+    }
+
+    /// <summary>The Game scene's sea floor collider enabled in a fresh engine, <paramref name="rounds"/> times after a warm-up.</summary>
+    private static void SeaFloor(int rounds)
+    {
+        CollisionMesh mesh = new TerrainBuilder().BuildCollider();
+        var register = new List<double>();
+        var first = new List<double>();
+        var rays = new List<double>();
+        for (int r = 0; r <= rounds; r++)
+        {
+            using var engine = new Engine(new EngineOptions { Seed = 5, RethrowExceptions = true });
+            var clock = Stopwatch.StartNew();
+            new SceneObject("Sea floor").AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);
+            double registered = clock.Elapsed.TotalMilliseconds;
+            engine.Step(Step);
+            double stepped = clock.Elapsed.TotalMilliseconds - registered;
+            // Ground checks as creatures make them: straight down from 5–30 m above the ground.
+            var terrain = new TerrainBuilder();
+            var origins = new Vector3[1000];
+            for (int i = 0; i < origins.Length; i++)
+            {
+                float x = engine.Random.Range(-900f, 900f), z = engine.Random.Range(-900f, 900f);
+                origins[i] = new Vector3(x, terrain.HeightAt(x, z) + engine.Random.Range(5f, 30f), z);
+            }
+            clock.Restart();
+            int hits = 0;
+            foreach (Vector3 o in origins)
+            {
+                if (engine.Physics.Raycast(o, -Vector3.UnitY, 40f)) hits++;
+            }
+            double rayMs = clock.Elapsed.TotalMilliseconds;
+            if (r == 0) continue; // warm-up
+            register.Add(registered);
+            first.Add(stepped);
+            rays.Add(rayMs);
+            if (hits < 990) Console.WriteLine($"  only {hits} of 1000 ground rays hit the sea floor");
+        }
+        static double Median(List<double> xs) => xs.OrderBy(x => x).ElementAt(xs.Count / 2);
+        Console.WriteLine($"sea floor collider ({mesh.Indices.Length / 3} triangles), median of {rounds}: enabled {Median(register):F1} ms, " +
+            $"first step (puts it into the world) {Median(first):F1} ms, 1000 ground rays {Median(rays):F2} ms; {MachineLoad.Describe()}");
     }
 
     /// <summary>A bumpy grid of cells × cells quads (2 triangles each), facing up.</summary>
