@@ -16,7 +16,8 @@ namespace Deepmaw.Bench;
 /// timed over physics steps (one per frame). Two layouts: the game's own 70–170 m ring for both counts, and equal
 /// density (the ring's area grows with N, from the scene's own ring at 100). 100 and 1000 alternate in one process over
 /// several rounds; the ratios are medians of each round's ratio.
-/// Run: deepmaw-bench scale [quick] [rounds=N]
+/// Run: deepmaw-bench scale [quick] [rounds=N] [profile=N]
+/// (profile=N: only 1000 creatures in the ring for N timed steps, nothing compared, to run under a sampling profiler).
 /// </summary>
 public static class ScaleBench
 {
@@ -34,6 +35,13 @@ public static class ScaleBench
         {
             Console.Error.WriteLine("run it inside the repository (it builds the Game scene with the content folder's sounds)");
             return 2;
+        }
+        int profile = Args.Int(args, "profile", 0);
+        if (profile > 0)
+        {
+            Result p = Measure(content, Large, Layout.Ring, warm, profile);
+            Console.WriteLine($"profile: {Large} creatures in the ring, {profile} steps: step {p.StepMs:F3} ms, physics {p.PhysicsMs:F3} ms (sync {p.Split.Prepare:F2}, world {p.Split.World:F2}, write-back+triggers {p.Split.Triggers:F2}, contacts {p.Split.Contacts:F2}); {MachineLoad.Describe()}");
+            return 0;
         }
         Console.WriteLine($"scale: {rounds} rounds, {warm} warm-up + {timed} timed physics steps of {Step} s; {MachineLoad.Describe()}");
         // Warm-up (JIT, tiered compilation): every case once, not counted.
