@@ -327,9 +327,14 @@ public sealed class Engine : IDisposable
 
     // ---- behaviour bookkeeping ----
 
+    /// <summary>Moves whenever a behaviour that receives trigger reports joins or leaves any object.</summary>
+    internal long TriggerReceiversVersion { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
-        _ = c;
+        if (!TriggerReceivers.Receives(c)) return;
+        c.SceneObject.TriggerReceivers++;
+        TriggerReceiversVersion++;
     }
 
     internal void OnComponentEnabled(Component c)
@@ -364,6 +369,11 @@ public sealed class Engine : IDisposable
 
     internal void OnComponentDestroyed(Component c)
     {
+        if (TriggerReceivers.Receives(c))
+        {
+            c.SceneObject.TriggerReceivers--;
+            TriggerReceiversVersion++;
+        }
         Routines.CancelAllFor(c);
         foreach (EngineSystem s in systems) Guard(s, "ComponentDestroyed", () => s.ComponentDestroyed(c));
     }

@@ -82,6 +82,9 @@ public sealed class SceneObject
 
     internal bool InBatch { get; set; }
 
+    /// <summary>Behaviours on this object that receive trigger reports (destroyed ones no longer count).</summary>
+    internal int TriggerReceivers { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;

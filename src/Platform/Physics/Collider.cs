@@ -74,6 +74,12 @@ public abstract class Collider : Component
     /// <summary>Shapes (re)built since the last trigger query.</summary>
     internal bool Fresh { get; set; }
 
+    /// <summary>Took part in a trigger detection since it was enabled (so its trigger pairs are known).</summary>
+    internal bool Detected { get; set; }
+
+    /// <summary>Its trigger pairs reported to somebody when last checked (see the physics system's receivers).</summary>
+    internal bool Reporting { get; set; }
+
     /// <summary>Creates the Jitter shapes in body space: <paramref name="scale"/> is the collider's lossy scale,
     /// <paramref name="position"/>/<paramref name="rotation"/> place the collider's transform relative to the body.</summary>
     internal abstract void CreateShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into);

@@ -71,7 +71,11 @@ public sealed partial class PhysicsSystem
             else if (c.Shapes.Count > ManyShapes || c is MeshCollider { Field: not null }) QueryAroundTriggersInBounds(tree, c, e, pass);
             else QueryForRestingTriggers(tree, c, e);
         }
-        foreach (Collider c in colliders) c.Fresh = false;
+        foreach (Collider c in colliders)
+        {
+            c.Fresh = false;
+            c.Detected = true;
+        }
         foreach (Rigidbody rb in rigidbodies) rb.Entry!.Moved = false;
         foreach (Collider c in colliders)
         {
@@ -110,11 +114,11 @@ public sealed partial class PhysicsSystem
         if (trigger.TriggerPass == pass) return;
         trigger.TriggerPass = pass;
         int stamp = ++triggerStamp;
+        bool reports = Reports(trigger);
         foreach (RigidBodyShape ts in trigger.Shapes)
         {
-            ProxyHits.Clear();
             JBoundingBox box = ts.WorldBoundingBox;
-            tree.Query(ref proxySink, in box);
+            QueryHits(tree, in box, reports);
             triggerQueries++;
             TriggerShapeAgainst(trigger, te, ts, stamp, narrow: false);
         }
@@ -124,12 +128,14 @@ public sealed partial class PhysicsSystem
     private void TriggerShapeAgainst(Collider trigger, BodyEntry te, RigidBodyShape ts, int stamp, bool narrow)
     {
         JBoundingBox box = ts.WorldBoundingBox;
+        bool reports = Reports(trigger);
         foreach (IDynamicTreeProxy p in ProxyHits)
         {
             if (p is not IColliderShape os) continue;
             Collider other = os.Info.Collider;
             if (other == trigger || other.TriggerStamp == stamp || other.Entry is not { } oe || oe == te) continue;
             if (te.Owner == null && oe.Owner == null) continue;
+            if (!reports && !Reports(other, oe.Owner)) continue;
             if (!LayersCollide(trigger.Info.Layer, os.Info.Layer)) continue;
             if (narrow && JBoundingBox.Disjoint(in box, p.WorldBoundingBox)) continue;
             var pair = new ColliderPair(trigger, other);
@@ -169,11 +175,11 @@ public sealed partial class PhysicsSystem
     private void QueryForRestingTriggers(DynamicTree tree, Collider solid, BodyEntry se)
     {
         int stamp = ++triggerStamp;
+        bool reports = Reports(solid);
         foreach (RigidBodyShape ss in solid.Shapes)
         {
-            ProxyHits.Clear();
             JBoundingBox box = ss.WorldBoundingBox;
-            tree.Query(ref proxySink, in box);
+            QueryHits(tree, in box, reports);
             triggerQueries++;
             SolidShapeAgainstRestingTriggers(solid, se, ss, stamp, narrow: false);
         }
@@ -184,12 +190,14 @@ public sealed partial class PhysicsSystem
     {
         JBoundingBox box = ss.WorldBoundingBox;
         int layer = ss is IColliderShape own ? own.Info.Layer : solid.Info.Layer;
+        bool reports = Reports(solid);
         foreach (IDynamicTreeProxy p in ProxyHits)
         {
             if (p is not IColliderShape ts || !ts.Info.IsTrigger) continue;
             Collider trigger = ts.Info.Collider;
             if (trigger.TriggerStamp == stamp || trigger.Entry is not { } te || te == se || !Unchanged(trigger, te)) continue;
             if (te.Owner == null && se.Owner == null) continue;
+            if (!reports && !Reports(trigger, te.Owner)) continue;
             if (!LayersCollide(ts.Info.Layer, layer)) continue;
             if (narrow && JBoundingBox.Disjoint(in box, p.WorldBoundingBox)) continue;
             var pair = new ColliderPair(trigger, solid);
@@ -210,10 +218,11 @@ public sealed partial class PhysicsSystem
         if (e.TriggerPass == pass) return;
         e.TriggerPass = pass;
         JBoundingBox bounds = JBoundingBox.SmallBox;
-        bool any = false;
+        bool any = false, reports = false;
         foreach (Collider c in e.Colliders)
         {
             if (!Queries(c, e, pass)) continue;
+            reports |= Reports(c, e.Owner);
             foreach (RigidBodyShape s in c.Shapes)
             {
                 JBoundingBox.CreateMerged(in bounds, s.WorldBoundingBox, out bounds);
@@ -221,8 +230,7 @@ public sealed partial class PhysicsSystem
             }
         }
         if (!any) return;
-        ProxyHits.Clear();
-        tree.Query(ref proxySink, in bounds);
+        QueryHits(tree, in bounds, reports);
         triggerQueries++;
         foreach (Collider c in e.Colliders)
         {

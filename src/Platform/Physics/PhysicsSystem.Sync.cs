@@ -12,6 +12,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Brings the world up to date with the scene before a step.</summary>
     private void PrepareStep(float dt)
     {
+        CheckReceivers();
         attachPending = false;
         freshColliders.Clear();
         foreach (Rigidbody rb in rigidbodies) ApplySettings(rb, dt);
@@ -60,6 +61,7 @@ public sealed partial class PhysicsSystem
         c.SyncedParentVersion = parents;
         if (c.Entry == null || c.Entry.Owner != desired)
         {
+            if (c.Entry != null) BeforeOwnerChange(c, desired);
             Detach(c);
             Attach(c, desired);
             return;

@@ -248,6 +248,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (c.Registered) return;
         if (c.Serial == 0) c.Serial = ++nextSerial;
         c.Registered = true;
+        c.Detected = false;
         colliders.Add(c);
         freshColliders.Add(c);
         Attach(c, ResolveRigidbody(c));
@@ -256,8 +257,11 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void UnregisterCollider(Collider c)
     {
         if (!c.Registered) return;
+        CheckReceivers();
         c.Registered = false;
+        c.Detected = false;
         colliders.Remove(c);
+        reportingStale = true;
         Detach(c);
         EndPairsOf(c);
         FlushEvents();
@@ -285,6 +289,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             if (c.Registered && ResolveRigidbody(c) == rb && c.Entry?.Owner != rb)
             {
+                BeforeOwnerChange(c, rb);
                 Detach(c);
                 Attach(c, rb);
             }
@@ -295,8 +300,11 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void UnregisterRigidbody(Rigidbody rb)
     {
         if (rb.Entry is not { } entry) return;
+        CheckReceivers();
+        reportingStale = true;
         foreach (Collider c in entry.Colliders.ToArray())
         {
+            c.Reporting = Reports(c, null);
             UnmapShapes(c);
             c.Shapes.Clear();
             c.Entry = null;
@@ -349,6 +357,9 @@ public sealed partial class PhysicsSystem : EngineSystem
         entry.MassDirty = true;
         c.Entry = entry;
         c.Fresh = true;
+        // A collider that took part in a detection changes its reporting only through the receivers' checks.
+        if (!c.Detected) c.Reporting = Reports(c);
+        reportingStale = true;
         c.RememberBuild(scale, relPos, relRot);
     }
 
@@ -389,6 +400,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         entry.Colliders.Remove(c);
         c.Shapes.Clear();
         c.Entry = null;
+        reportingStale = true;
     }
 
     private void UnmapShapes(Collider c)
