@@ -65,7 +65,7 @@ public static class ScaleBench
                 {
                     Result r = Measure(content, n, layout, warm, timed);
                     results[(layout, n)].Add(r);
-                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake, {r.Contacts} contacts): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms, CPU {r.CpuMs,7:F3} ms a frame; {MachineLoad.Describe()}");
+                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake, {r.Contacts} contacts): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms, CPU {r.CpuMs,7:F3} ms a frame, {r.AllocatedKb,6:F1} KB allocated a frame; {MachineLoad.Describe()}");
                 }
             }
         }
@@ -93,7 +93,7 @@ public static class ScaleBench
 
     private static string Name(Layout l) => l == Layout.Ring ? "70-170 m ring" : "equal density";
 
-    private readonly record struct Result(int Placed, int Bodies, int Awake, int Contacts, double StepMs, double PhysicsMs, double FrameMs, double CpuMs, PhysicsTimings Split);
+    private readonly record struct Result(int Placed, int Bodies, int Awake, int Contacts, double StepMs, double PhysicsMs, double FrameMs, double CpuMs, double AllocatedKb, PhysicsTimings Split);
 
     private static Result Measure(string content, int creatures, Layout layout, int warm, int timed)
     {
@@ -135,6 +135,7 @@ public static class ScaleBench
         // worker threads burn (the main thread alone would use about the wall time).
         using Process process = Process.GetCurrentProcess();
         TimeSpan cpuStart = TimeSpan.Zero;
+        long allocatedStart = 0;
         double physics = 0;
         double prepare = 0, world = 0, triggers = 0, contacts = 0;
         int steps = 0;
@@ -148,6 +149,7 @@ public static class ScaleBench
                 clock.Reset();
                 process.Refresh();
                 cpuStart = process.TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (timedFrame) frame.Start();
             engine.Step(Step);
@@ -163,7 +165,8 @@ public static class ScaleBench
         }
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steps;
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / 1024.0 / steps;
         return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, engine.Physics.ActiveContactCount, clock.Seconds * 1000.0 / Math.Max(1, clock.Steps), physics / steps,
-            frame.Elapsed.TotalMilliseconds / steps, cpu, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
+            frame.Elapsed.TotalMilliseconds / steps, cpu, allocated, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
     }
 }
