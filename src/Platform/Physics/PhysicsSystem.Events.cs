@@ -26,7 +26,8 @@ public sealed partial class PhysicsSystem
 
     private List<IDynamicTreeProxy> ProxyHits => proxySink.Hits;
 
-    /// <summary>Trigger pairs currently overlapping (for diagnostics and tests).</summary>
+    /// <summary>Trigger pairs currently overlapping that report to somebody (for diagnostics and tests): pairs with
+    /// no behaviour receiving trigger reports on either side are not tracked.</summary>
     public int TriggerPairCount => triggerPairs.Count;
 
     /// <summary>Tree queries the last trigger detection made (resting colliders make none).</summary>

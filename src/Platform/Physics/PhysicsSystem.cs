@@ -23,6 +23,8 @@ namespace Deepmaw.Platform.Physics;
 /// collider's object and, when different, on its rigid body's object, provided that object is active. A body
 /// falling asleep keeps its contacts. When a collider goes away (disabled, its object deactivated or destroyed)
 /// its pairs end at once: the other side gets its exit report right then, the side that went away gets none.
+/// Trigger pairs that would report to nobody (no behaviour overriding the trigger reports on either side) are not
+/// looked for at all; a listener that turns up later hears exactly what it would have heard had they been.
 /// </para>
 /// Queries see colliders as of the last step, plus colliders enabled since (at their pose when enabled).
 /// Everything runs on the engine's thread; only Jitter's broad-phase filter runs on worker threads.
