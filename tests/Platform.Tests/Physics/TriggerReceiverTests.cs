@@ -62,6 +62,15 @@ public sealed class TriggerReceiverTests
         Assert.Equal(new[] { "Ball" }, log.Left);
     }
 
+    /// <summary>A ball floating inside a zone for a few steps, nobody listening.</summary>
+    private static (SphereCollider Zone, Rigidbody Ball) BallInsideZone(PhysicsScene t)
+    {
+        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
+        Rigidbody ball = t.Ball("Ball", new Vector3(0.5f, 0f, 0f), gravity: false);
+        t.Run(3);
+        return (zone, ball);
+    }
+
     private sealed class ExitRecorder : Behaviour
     {
         public List<string> Left { get; } = new();
@@ -73,9 +82,7 @@ public sealed class TriggerReceiverTests
     public void NobodyListens_PairIsNotTracked_UntilSomebodyDoes()
     {
         using var t = new PhysicsScene();
-        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
-        t.Ball("Ball", new Vector3(0.5f, 0f, 0f), gravity: false);
-        t.Run(3);
+        (SphereCollider zone, _) = BallInsideZone(t);
         Assert.Equal(0, t.Physics.TriggerPairCount);
 
         zone.SceneObject.AddComponent<ContactRecorder>();
@@ -92,9 +99,7 @@ public sealed class TriggerReceiverTests
     public void ListenerAddedWhileInside_HearsTheExitThenTheNextEnter()
     {
         using var t = new PhysicsScene();
-        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
-        Rigidbody ball = t.Ball("Ball", new Vector3(0.5f, 0f, 0f), gravity: false);
-        t.Run(3);
+        (SphereCollider zone, Rigidbody ball) = BallInsideZone(t);
 
         var log = zone.SceneObject.AddComponent<ContactRecorder>();
         t.Run(3);
@@ -114,9 +119,7 @@ public sealed class TriggerReceiverTests
     public void ListenerAddedThenOtherSideRemoved_HearsTheExitAtOnce()
     {
         using var t = new PhysicsScene();
-        SphereCollider zone = t.SphereTrigger("Zone", Vector3.Zero, 2f);
-        Rigidbody ball = t.Ball("Ball", new Vector3(0.5f, 0f, 0f), gravity: false);
-        t.Run(3);
+        (SphereCollider zone, Rigidbody ball) = BallInsideZone(t);
 
         var log = zone.SceneObject.AddComponent<ContactRecorder>();
         ball.SceneObject.SetActive(false);
