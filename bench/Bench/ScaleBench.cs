@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Deepmaw.Game;
 using Deepmaw.Game.Core;
@@ -16,8 +17,10 @@ namespace Deepmaw.Bench;
 /// timed over physics steps (one per frame). Two layouts: the game's own 70–170 m ring for both counts, and equal
 /// density (the ring's area grows with N, from the scene's own ring at 100). 100 and 1000 alternate in one process over
 /// several rounds; the ratios are medians of each round's ratio.
-/// Run: deepmaw-bench scale [quick] [rounds=N] [profile=N]
-/// (profile=N: only 1000 creatures in the ring for N timed steps, nothing compared, to run under a sampling profiler).
+/// Run: deepmaw-bench scale [quick] [rounds=N] [profile=N] [check=N]
+/// (profile=N: only 1000 creatures in the ring for N timed steps, nothing compared, to run under a sampling profiler;
+/// check=N: 1000 creatures in the ring for N steps twice in this process, once with the physics tracking every
+/// trigger pair, also those nobody listens to, then as it ships: the creatures' poses must come out bit for bit the same).
 /// </summary>
 public static class ScaleBench
 {
@@ -36,11 +39,20 @@ public static class ScaleBench
             Console.Error.WriteLine("run it inside the repository (it builds the Game scene with the content folder's sounds)");
             return 2;
         }
+        int check = Args.Int(args, "check", 0);
+        if (check > 0)
+        {
+            Result all = Measure(content, Large, Layout.Ring, warm, check, trackUnheard: true);
+            Result shipped = Measure(content, Large, Layout.Ring, warm, check);
+            bool same = all.PoseHash == shipped.PoseHash && all.Heard == shipped.Heard && all.HeardDigest == shipped.HeardDigest;
+            Console.WriteLine($"check: {Large} creatures in the ring, {warm + check} steps; with every trigger pair tracked: poses {all.PoseHash:x16}, {all.Heard} trigger reports heard (digest {all.HeardDigest:x16}); as shipped: poses {shipped.PoseHash:x16}, {shipped.Heard} heard ({shipped.HeardDigest:x16}): {(same ? "the same" : "DIFFERENT")}");
+            return same ? 0 : 1;
+        }
         int profile = Args.Int(args, "profile", 0);
         if (profile > 0)
         {
             Result p = Measure(content, Large, Layout.Ring, warm, profile);
-            Console.WriteLine($"profile: {Large} creatures in the ring, {profile} steps: step {p.StepMs:F3} ms, physics {p.PhysicsMs:F3} ms (sync {p.Split.Prepare:F2}, world {p.Split.World:F2}, write-back+triggers {p.Split.Triggers:F2}, contacts {p.Split.Contacts:F2}); {MachineLoad.Describe()}");
+            Console.WriteLine($"profile: {Large} creatures in the ring, {profile} steps, poses {p.PoseHash:x16}: step {p.StepMs:F3} ms, physics {p.PhysicsMs:F3} ms (sync {p.Split.Prepare:F2}, world {p.Split.World:F2}, write-back+triggers {p.Split.Triggers:F2}, contacts {p.Split.Contacts:F2}); {MachineLoad.Describe()}");
             return 0;
         }
         Console.WriteLine($"scale: {rounds} rounds, {warm} warm-up + {timed} timed physics steps of {Step} s; {MachineLoad.Describe()}");
@@ -93,13 +105,32 @@ public static class ScaleBench
 
     private static string Name(Layout l) => l == Layout.Ring ? "70-170 m ring" : "equal density";
 
-    private readonly record struct Result(int Placed, int Bodies, int Awake, int Contacts, double StepMs, double PhysicsMs, double FrameMs, double CpuMs, double AllocatedKb, PhysicsTimings Split);
+    private readonly record struct Result(int Placed, int Bodies, int Awake, int Contacts, double StepMs, double PhysicsMs, double FrameMs, double CpuMs, double AllocatedKb, PhysicsTimings Split, ulong PoseHash, long Heard, ulong HeardDigest);
 
-    private static Result Measure(string content, int creatures, Layout layout, int warm, int timed)
+    /// <summary>FNV-1a over the bits of every spawned creature's position and rotation, in the controller's order.</summary>
+    private static ulong PoseHash(BotController bot)
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(float v)
+        {
+            h ^= (uint)BitConverter.SingleToInt32Bits(v);
+            h *= 1099511628211UL;
+        }
+        foreach (BotController.NPCNode node in bot.ObjectsSpawned)
+        {
+            Vector3 p = node.obj.Transform.Position;
+            Quaternion q = node.obj.Transform.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+        }
+        return h;
+    }
+
+    private static Result Measure(string content, int creatures, Layout layout, int warm, int timed, bool trackUnheard = false)
     {
         StaticData.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, ContentRoot = content, Log = new Log(new MemoryLogSink()) });
         engine.Services.Launch = new LaunchOptions { Scene = GameSceneBuilder.SceneName, Mission = 0, Headless = true, Seed = 1 };
+        engine.Physics.TrackUnheardTriggerPairs = trackUnheard;
         GameModule.Install(engine, new GameModuleOptions { HouseAds = true, Unattended = true });
         engine.Scenes.Code.Register(GameSceneBuilder.SceneName, new GameSceneBuilder().Build);
         // Enabled before the scene's objects, so its FixedUpdate comes first in every step.
@@ -167,6 +198,7 @@ public static class ScaleBench
         double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steps;
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / 1024.0 / steps;
         return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, engine.Physics.ActiveContactCount, clock.Seconds * 1000.0 / Math.Max(1, clock.Steps), physics / steps,
-            frame.Elapsed.TotalMilliseconds / steps, cpu, allocated, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps));
+            frame.Elapsed.TotalMilliseconds / steps, cpu, allocated, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps),
+            PoseHash(bot), engine.Physics.TriggerReportsHeard, engine.Physics.TriggerReportsDigest);
     }
 }

@@ -33,6 +33,15 @@ public sealed partial class PhysicsSystem
     /// <summary>Tree queries the last trigger detection made (resting colliders make none).</summary>
     internal int LastTriggerQueries => triggerQueries;
 
+    private ulong triggerReportsDigest = 14695981039346656037UL;
+
+    /// <summary>Trigger reports delivered to behaviours that receive them, since the start (for comparing runs).</summary>
+    public long TriggerReportsHeard { get; private set; }
+
+    /// <summary>A digest of those reports in their order (which collider each was about, entry or exit): two runs
+    /// that told every listener the same things in the same order have the same digest.</summary>
+    public ulong TriggerReportsDigest => triggerReportsDigest;
+
     /// <summary>Collider pairs currently in contact.</summary>
     public int ContactPairCount => collisionPairs.Count;
 
@@ -518,11 +527,18 @@ public sealed partial class PhysicsSystem
     private void NotifyObject(SceneObject target, Collider other, bool trigger, bool enter, Collision? collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        // Nothing on the object receives trigger reports: nobody to call.
+        if (trigger && target.TriggerReceivers == 0) return;
         foreach (Component comp in target.Components.ToArray())
         {
             if (comp is not Behaviour b || b.IsDestroyed) continue;
             if (trigger)
             {
+                if (TriggerReceivers.Receives(b))
+                {
+                    TriggerReportsHeard++;
+                    triggerReportsDigest = unchecked((triggerReportsDigest * 1099511628211UL) ^ (ulong)(((long)other.Serial << 1) | (enter ? 1L : 0L)));
+                }
                 if (enter) Engine.Call(b, nameof(Behaviour.OnTriggerEnter), () => b.OnTriggerEnter(other));
                 else Engine.Call(b, nameof(Behaviour.OnTriggerExit), () => b.OnTriggerExit(other));
             }

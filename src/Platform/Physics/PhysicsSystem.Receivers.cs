@@ -27,11 +27,36 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private const int ReportingScanLimit = 64;
 
-    /// <summary>Whether a trigger pair with <paramref name="c"/> reports to anybody on its side.</summary>
-    private static bool Reports(Collider c) => Reports(c, c.Entry?.Owner);
+    private bool trackUnheard;
 
-    private static bool Reports(Collider c, Rigidbody? owner)
+    /// <summary>
+    /// Track trigger pairs that report to nobody as well, as if every collider had a listener (default false). Only
+    /// for comparing runs: the same seed must give the same game either way.
+    /// </summary>
+    public bool TrackUnheardTriggerPairs
     {
+        get => trackUnheard;
+        set
+        {
+            if (value == trackUnheard) return;
+            CheckReceivers();
+            trackUnheard = value;
+            reportingStale = true;
+            foreach (Collider c in colliders)
+            {
+                bool now = Reports(c);
+                if (now && !c.Reporting) TakeOnPairs(c);
+                c.Reporting = now;
+            }
+        }
+    }
+
+    /// <summary>Whether a trigger pair with <paramref name="c"/> reports to anybody on its side.</summary>
+    private bool Reports(Collider c) => Reports(c, c.Entry?.Owner);
+
+    private bool Reports(Collider c, Rigidbody? owner)
+    {
+        if (trackUnheard) return true;
         SceneObject own = c.SceneObject;
         if (own.TriggerReceivers > 0) return true;
         return owner != null && owner.SceneObject != own && owner.SceneObject.TriggerReceivers > 0;
