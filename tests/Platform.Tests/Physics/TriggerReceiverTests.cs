@@ -91,6 +91,24 @@ public sealed class TriggerReceiverTests
         Assert.Equal(1, t.Physics.TriggerPairCount);
     }
 
+    /// <summary>Tracking every pair (for comparing runs) takes on the pairs already overlapping without reporting them.</summary>
+    [Fact]
+    public void TrackUnheardTurnedOn_TakesOnOverlapsSilently()
+    {
+        using var t = new PhysicsScene();
+        (SphereCollider zone, Rigidbody ball) = BallInsideZone(t);
+        t.Physics.TrackUnheardTriggerPairs = true;
+        t.Run(1);
+        Assert.Equal(1, t.Physics.TriggerPairCount);
+
+        var log = zone.SceneObject.AddComponent<ContactRecorder>();
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+        t.Run(50);
+
+        Assert.Equal(new[] { "TriggerExit:Ball" }, log.Journal);
+        Assert.Equal(1, t.Physics.TriggerReportsHeard);
+    }
+
     /// <summary>
     /// A listener added while a ball sits inside hears no entry (the ball was already in before it came), then the
     /// exit when the ball leaves and the entry when it comes back.
