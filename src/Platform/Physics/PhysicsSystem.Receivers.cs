@@ -98,6 +98,18 @@ public sealed partial class PhysicsSystem
     {
         if (!c.Detected || c.Entry is not { } ce) return;
         DynamicTree tree = World.DynamicTree;
+        if (c is MeshCollider { Field: { } field })
+        {
+            // A sea floor held as one entry: the triggers its box touches, each tested against its triangles.
+            ProxyHits.Clear();
+            JBoundingBox bounds = field.WorldBoundingBox;
+            tree.Query(ref proxySink, in bounds);
+            foreach (IDynamicTreeProxy p in ProxyHits)
+            {
+                if (p is RigidBodyShape { } ts && p is IColliderShape { Info.IsTrigger: true } os) TakeOnPair(c, ce, os, () => field.Overlaps(ts));
+            }
+            return;
+        }
         foreach (RigidBodyShape s in c.Shapes)
         {
             ProxyHits.Clear();
@@ -106,21 +118,27 @@ public sealed partial class PhysicsSystem
             foreach (IDynamicTreeProxy p in ProxyHits)
             {
                 if (p is not IColliderShape os) continue;
-                Collider other = os.Info.Collider;
-                if (other == c || !other.Detected || !other.Registered || other.Entry is not { } oe || oe == ce) continue;
-                if (ce.Owner == null && oe.Owner == null) continue;
                 if (!c.Info.IsTrigger && !os.Info.IsTrigger) continue;
-                if (!LayersCollide(c.Info.Layer, os.Info.Layer)) continue;
-                var pair = new ColliderPair(c, other);
-                if (triggerPairs.ContainsKey(pair)) continue;
-                bool overlap = c.Info.IsTrigger ? Overlaps(s, (RigidBodyShape)p) : Overlaps((RigidBodyShape)p, s);
-                if (!overlap) continue;
-                var state = new PairState(pair, trigger: true) { EnterDelivered = true };
-                triggerPairs.Add(pair, state);
-                pair.A.Pairs.Add(state);
-                pair.B.Pairs.Add(state);
+                if (p is MeshField other) TakeOnPair(c, ce, os, () => other.Overlaps(s));
+                else if (c.Info.IsTrigger) TakeOnPair(c, ce, os, () => Overlaps(s, (RigidBodyShape)p));
+                else TakeOnPair(c, ce, os, () => Overlaps((RigidBodyShape)p, s));
             }
         }
+    }
+
+    /// <summary>One candidate of <see cref="TakeOnPairs"/>: taken on when the detection would have tracked it and <paramref name="overlaps"/>.</summary>
+    private void TakeOnPair(Collider c, BodyEntry ce, IColliderShape os, Func<bool> overlaps)
+    {
+        Collider other = os.Info.Collider;
+        if (other == c || !other.Detected || !other.Registered || other.Entry is not { } oe || oe == ce) return;
+        if (ce.Owner == null && oe.Owner == null) return;
+        if (!LayersCollide(c.Info.Layer, os.Info.Layer)) return;
+        var pair = new ColliderPair(c, other);
+        if (triggerPairs.ContainsKey(pair) || !overlaps()) return;
+        var state = new PairState(pair, trigger: true) { EnterDelivered = true };
+        triggerPairs.Add(pair, state);
+        pair.A.Pairs.Add(state);
+        pair.B.Pairs.Add(state);
     }
 
     /// <summary>
@@ -136,14 +154,17 @@ public sealed partial class PhysicsSystem
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
         foreach (Collider r in reporting)
         {
-            foreach (RigidBodyShape s in r.Shapes)
-            {
-                int node = ((IDynamicTreeProxy)s).NodePtr;
-                if (node < 0 || node >= nodes.Length || nodes[node].ExpandedBox.Disjoint(in box)) continue;
-                ProxyHits.Add(s);
-            }
+            if (r is MeshCollider { Field: { } field }) AddIfNear(nodes, field, in box);
+            foreach (RigidBodyShape s in r.Shapes) AddIfNear(nodes, s, in box);
         }
         return true;
+    }
+
+    private void AddIfNear(ReadOnlySpan<DynamicTree.Node> nodes, IDynamicTreeProxy p, in JBoundingBox box)
+    {
+        int node = p.NodePtr;
+        if (node < 0 || node >= nodes.Length || nodes[node].ExpandedBox.Disjoint(in box)) return;
+        ProxyHits.Add(p);
     }
 
     /// <summary>Hits around <paramref name="box"/> for a changed collider: only reporting colliders' shapes when it reports to nobody.</summary>
@@ -163,7 +184,7 @@ public sealed partial class PhysicsSystem
         {
             if (c.Entry == null || !Reports(c)) continue;
             reporting.Add(c);
-            reportingShapes += c.Shapes.Count;
+            reportingShapes += c.Shapes.Count + (c is MeshCollider { Field: not null } ? 1 : 0);
         }
     }
 }

@@ -62,6 +62,38 @@ public sealed class TriggerReceiverTests
         Assert.Equal(new[] { "Ball" }, log.Left);
     }
 
+    /// <summary>
+    /// A sea floor (a mesh held as one broad-phase entry) that listens, and a floating trigger sphere nobody else
+    /// listens to: the floor hears it sink in and rise out; a listener added while it is in hears only the exit.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ListeningSeaFloor_HearsATriggerSphere(bool listenerAddedWhileInside)
+    {
+        using var t = new PhysicsScene();
+        MeshCollider floor = t.Floor("Floor", 10, 1f);
+        SceneObject diver = t.Object("Diver", new Vector3(0.3f, 2f, 0.3f));
+        SphereCollider reach = diver.AddComponent<SphereCollider>();
+        reach.Radius = 0.5f;
+        reach.IsTrigger = true;
+        Rigidbody rb = diver.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        ContactRecorder? log = listenerAddedWhileInside ? null : floor.SceneObject.AddComponent<ContactRecorder>();
+
+        rb.Velocity = new Vector3(0f, -2f, 0f);
+        t.Run(50); // 2 m down: the sphere sits across the floor
+        rb.Velocity = Vector3.Zero;
+        t.Run(2);
+        log ??= floor.SceneObject.AddComponent<ContactRecorder>();
+        t.Run(2);
+        rb.Velocity = new Vector3(0f, 2f, 0f);
+        t.Run(50);
+
+        string[] expected = listenerAddedWhileInside ? ["TriggerExit:Diver"] : ["TriggerEnter:Diver", "TriggerExit:Diver"];
+        Assert.Equal(expected, log.Journal);
+    }
+
     /// <summary>A ball floating inside a zone for a few steps, nobody listening.</summary>
     private static (SphereCollider Zone, Rigidbody Ball) BallInsideZone(PhysicsScene t)
     {
