@@ -77,7 +77,7 @@ public static class ScaleBench
                 {
                     Result r = Measure(content, n, layout, warm, timed);
                     results[(layout, n)].Add(r);
-                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake, {r.Contacts} contacts): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2}, write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms, CPU {r.CpuMs,7:F3} ms a frame, {r.AllocatedKb,6:F1} KB allocated a frame; {MachineLoad.Describe()}");
+                    Console.WriteLine($"  round {round + 1} {Name(layout),-13} {n,5} creatures ({r.Placed} placed, {r.Bodies} bodies, {r.Awake} awake, {r.Contacts} contacts): step {r.StepMs,7:F3} ms, physics {r.PhysicsMs,7:F3} ms (sync {r.Split.Prepare:F2}, world {r.Split.World:F2} [narrow {r.Split.WorldNarrowPhase:F2}, solve {r.Split.WorldSolve:F2}, broad {r.Split.WorldBroadPhase:F2}], write-back+triggers {r.Split.Triggers:F2}, contacts {r.Split.Contacts:F2}), frame {r.FrameMs,7:F3} ms, CPU {r.CpuMs,7:F3} ms a frame, {r.AllocatedKb,6:F1} KB allocated a frame; {MachineLoad.Describe()}");
                 }
             }
         }
@@ -168,7 +168,7 @@ public static class ScaleBench
         TimeSpan cpuStart = TimeSpan.Zero;
         long allocatedStart = 0;
         double physics = 0;
-        double prepare = 0, world = 0, triggers = 0, contacts = 0;
+        double prepare = 0, world = 0, triggers = 0, contacts = 0, narrow = 0, solve = 0, broad = 0;
         int steps = 0;
         for (int f = 0; f < warm + timed; f++)
         {
@@ -193,12 +193,15 @@ public static class ScaleBench
             world += t.World;
             triggers += t.Triggers;
             contacts += t.Contacts;
+            narrow += t.WorldNarrowPhase;
+            solve += t.WorldSolve;
+            broad += t.WorldBroadPhase;
         }
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steps;
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / 1024.0 / steps;
         return new Result(placed, engine.Physics.BodyCount, engine.Physics.ActiveBodyCount, engine.Physics.ActiveContactCount, clock.Seconds * 1000.0 / Math.Max(1, clock.Steps), physics / steps,
-            frame.Elapsed.TotalMilliseconds / steps, cpu, allocated, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps),
+            frame.Elapsed.TotalMilliseconds / steps, cpu, allocated, new PhysicsTimings(prepare / steps, world / steps, triggers / steps, contacts / steps, narrow / steps, solve / steps, broad / steps),
             PoseHash(bot), engine.Physics.TriggerReportsHeard, engine.Physics.TriggerReportsDigest);
     }
 }

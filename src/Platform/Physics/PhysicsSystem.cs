@@ -205,8 +205,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         DetectCollisions();
         stepWatch.Stop();
         LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
+        ReadOnlySpan<double> jitter = world.DebugTimings;
         LastTimings = new PhysicsTimings(prepared.TotalMilliseconds, (stepped - prepared).TotalMilliseconds,
-            (triggered - stepped).TotalMilliseconds, (stepWatch.Elapsed - triggered).TotalMilliseconds);
+            (triggered - stepped).TotalMilliseconds, (stepWatch.Elapsed - triggered).TotalMilliseconds,
+            jitter[(int)World.Timings.NarrowPhase], jitter[(int)World.Timings.Solve], jitter[(int)World.Timings.BroadPhase]);
         FlushEvents();
     }
 
