@@ -26,6 +26,20 @@ public sealed class CommandLineRunTests
     }
 
     [Fact]
+    public void Version_IsTheOneTheLogNames()
+    {
+        using var tmp = new TempFolder();
+        DeepmawProcess.Result v = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"), "--version");
+        DeepmawProcess.Result r = DeepmawProcess.Run(tmp.Path, false, env => env.Remove("DISPLAY"), "--headless", "--scene", "Showcase", "--frames", "1");
+
+        Assert.True(v.ExitCode == 0 && r.ExitCode == 0, $"exit {v.ExitCode} / {r.ExitCode}\n{v.Error}\n{r.Error}");
+        string version = v.Output.Trim().Split('+')[0];
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        string first = File.ReadLines(Path.Combine(tmp.Path, "deepmaw", "deepmaw.log")).First();
+        Assert.Contains($"deepmaw {version}: ", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Headless_StoppedBySigterm_QuitsCleanlyWritingItsSummary()
     {
         if (!OperatingSystem.IsLinux()) return; // signals are sent with kill(1) here
