@@ -111,6 +111,49 @@ public class GameBindingsTests
         Assert.Empty(problems);
     }
 
+    /// <summary>
+    /// The README's swim, turn and rise/sink rows give exactly the keys, stick and pad buttons of their input axes, in
+    /// the row's order (forward / back, left / right, rise / sink).
+    /// </summary>
+    [Theory]
+    [InlineData("Swim forward / back", InputSystem.Vertical, true)]
+    [InlineData("Turn", InputSystem.Horizontal, false)]
+    [InlineData("Rise / sink (springs back on release)", InputSystem.Height, true)]
+    public void Readme_ControlsTable_MovementRowsListTheirAxisKeysStickAndPadButtons(string label, string axisName, bool positiveFirst)
+    {
+        using var t = new GameTestScene();
+        InputAxis axis = t.Engine.Input.Axes.Single(a => a.Name == axisName);
+        string readme = File.ReadAllText(Path.Combine(GameSceneFixture.ContentRoot, "..", "README.md"));
+        Assert.True(ControlsRows(readme).TryGetValue(label, out string[]? row), $"no row \"{label}\"");
+
+        string keys = Pairs(axis.PositiveKeys.Select(KeyNames.Full), axis.NegativeKeys.Select(KeyNames.Full), positiveFirst);
+        string pads = string.Join(" or ", new[] { Stick(axis.GamepadAxis, positiveFirst) }
+            .Concat(axis.PositiveButtons.Count > 0 ? ["D-pad " + Pairs(axis.PositiveButtons.Select(DPadArrow), axis.NegativeButtons.Select(DPadArrow), positiveFirst)] : []));
+        Assert.Equal(keys, row![1]);
+        Assert.Equal(pads, row[2]);
+    }
+
+    /// <summary>"W / S or ↑ / ↓": each positive key with its negative one, the row's first direction first.</summary>
+    private static string Pairs(IEnumerable<string> positive, IEnumerable<string> negative, bool positiveFirst) =>
+        string.Join(" or ", positive.Zip(negative, (p, n) => positiveFirst ? $"{p} / {n}" : $"{n} / {p}"));
+
+    /// <summary>The arrow of a d-pad button ("↑" of "D-pad ↑"); the movement rows name the d-pad once.</summary>
+    private static string DPadArrow(GamepadButton button)
+    {
+        string full = KeyNames.Full(button);
+        Assert.StartsWith("D-pad ", full, StringComparison.Ordinal);
+        return full["D-pad ".Length..];
+    }
+
+    private static string Stick(GamepadAxis axis, bool positiveFirst) => axis switch
+    {
+        GamepadAxis.LeftStickX => positiveFirst ? "left stick right / left" : "left stick left / right",
+        GamepadAxis.LeftStickY => positiveFirst ? "left stick up / down" : "left stick down / up",
+        GamepadAxis.RightStickX => positiveFirst ? "right stick right / left" : "right stick left / right",
+        GamepadAxis.RightStickY => positiveFirst ? "right stick up / down" : "right stick down / up",
+        _ => axis.ToString(),
+    };
+
     private static string Cell(IEnumerable<string> names)
     {
         string text = string.Join(" or ", names);
