@@ -2,12 +2,12 @@ namespace Deepmaw.Bench;
 
 /// <summary>
 /// Benchmarks, one command each: <c>dotnet run -c Release --project bench/Bench -- physics [quick]</c>, <c>-- autopilot
-/// [quick] [rounds=N]</c>, <c>-- saves</c>, <c>-- scale [quick] [rounds=N]</c>, <c>-- startup [quick] [rounds=N]</c> and
+/// [quick] [rounds=N]</c>, <c>-- saves</c>, <c>-- scale [quick] [rounds=N] [profile=N] [check=N]</c>, <c>-- startup [quick] [rounds=N]</c> and
 /// <c>-- render [frames=N] [warmup=N] [rounds=N] [scenes=A,B]</c>; <c>-- --help</c> lists them.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: deepmaw-bench physics [quick] | autopilot [quick] [rounds=N] | saves | scale [quick] [rounds=N] | startup [quick] [rounds=N] | render [frames=N] [warmup=N] [rounds=N] [scenes=A,B]";
+    private const string Usage = "usage: deepmaw-bench physics [quick] | autopilot [quick] [rounds=N] | saves | scale [quick] [rounds=N] [profile=N] [check=N] | startup [quick] [rounds=N] | render [frames=N] [warmup=N] [rounds=N] [scenes=A,B]";
 
     public static int Main(string[] args)
     {
