@@ -18,8 +18,9 @@ namespace Deepmaw.Bench.Render;
 /// the bare replay of the recorded draws (<see cref="BareReplay"/>), and the run once more with the UI drawn too (for
 /// its cost; the bare loop has nothing like it). Prints, per round and per scene, the median frame of each and the
 /// ratio renderer / bare, with the machine's load; the summary is the median over the rounds.
-/// Run: dotnet run -c Release --project bench/Bench -- render [frames=N] [warmup=N] [rounds=N] [scenes=A,B] (on the session's
-/// display, or an Xvfb of its own without one).
+/// Run: dotnet run -c Release --project bench/Bench -- render [frames=N] [warmup=N] [rounds=N] [scenes=A,B] [parts] (on the
+/// session's display, or an Xvfb of its own without one). With <c>parts</c> each round also plays the run once with
+/// each of the renderer's parts left out (<see cref="RenderParts"/>) and the split prints what each part costs.
 /// </summary>
 public static class RenderBench
 {
@@ -78,6 +79,8 @@ public static class RenderBench
             Console.WriteLine($"render bench on {screen.Describe()}: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window, GL {Rlgl.GetVersion()}, {frames} frames after {warmup}, {rounds} rounds; {MachineLoad.Describe()}");
             Console.WriteLine("median frame ms of each run; ratio = renderer / bare replay of the same mesh draws");
             var summary = new List<string>();
+            bool split = args.Contains("parts");
+            RenderParts[] left = split ? Enum.GetValues<RenderParts>().Where(p => p != RenderParts.None && p != RenderParts.All).ToArray() : [];
             foreach (string scene in scenes)
             {
                 var recording = new MeshDrawLog();
@@ -90,6 +93,8 @@ public static class RenderBench
                 var bareMs = new List<double>();
                 var loads = new List<double>();
                 var withUiMs = new List<double>();
+                var partMs = left.ToDictionary(p => p, _ => new List<double>());
+                var noneMs = new List<double>();
                 for (int r = 1; r <= rounds; r++)
                 {
                     double load = MachineLoad.OneMinute();
@@ -100,6 +105,19 @@ public static class RenderBench
                     renderer.DrawUi = drawUi;
                     double u = Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog());
                     withUiMs.Add(u);
+                    renderer.DrawUi = null;
+                    foreach (RenderParts p in left)
+                    {
+                        renderer.Parts = RenderParts.All & ~p;
+                        partMs[p].Add(Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog()));
+                    }
+                    if (split)
+                    {
+                        renderer.Parts = RenderParts.None;
+                        noneMs.Add(Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog()));
+                    }
+                    renderer.Parts = RenderParts.All;
+                    renderer.DrawUi = drawUi;
                     string same = SameDraws(recording, check) ? "" : "  (the run's draws differ from the recording)";
                     ratios.Add(g / b);
                     gameMs.Add(g);
@@ -110,6 +128,15 @@ public static class RenderBench
                 string line = string.Create(CultureInfo.InvariantCulture,
                     $"{scene,-20} renderer {MachineLoad.Median(gameMs),6:0.00} ms  bare {MachineLoad.Median(bareMs),6:0.00} ms  ratio {MachineLoad.Median(ratios),5:0.00}  with the UI {MachineLoad.Median(withUiMs),6:0.00} ms  (rounds {ratios.Min():0.00}-{ratios.Max():0.00}, load {loads.Min():0.0}-{loads.Max():0.0})");
                 summary.Add(line);
+                if (split)
+                {
+                    double all = MachineLoad.Median(gameMs);
+                    var parts = new System.Text.StringBuilder("    saved by leaving out:");
+                    foreach (RenderParts p in left) parts.Append(CultureInfo.InvariantCulture, $" {p} {all - MachineLoad.Median(partMs[p]):0.00}");
+                    parts.Append(CultureInfo.InvariantCulture, $"; all of them {all - MachineLoad.Median(noneMs):0.00} (frame then {MachineLoad.Median(noneMs):0.00} ms, bare {MachineLoad.Median(bareMs):0.00})");
+                    summary.Add(parts.ToString());
+                    Console.WriteLine(parts.ToString());
+                }
             }
             Console.WriteLine($"medians over {rounds} rounds; {MachineLoad.Describe()}");
             foreach (string line in summary) Console.WriteLine(line);

@@ -58,6 +58,13 @@ public sealed class FrameRenderer : IDisposable
         set => world.Recorder = value;
     }
 
+    /// <summary>What is drawn; the game draws all of it (parts are left out only to measure them).</summary>
+    public RenderParts Parts
+    {
+        get => world.Parts;
+        set => world.Parts = value;
+    }
+
     /// <summary>Called after the frame's world and before the overlay (the UI draws here).</summary>
     public Action<Engine>? DrawUi { get; set; }
 
@@ -105,7 +112,7 @@ public sealed class FrameRenderer : IDisposable
         effects.Clear();
         foreach (ImageEffect e in camera.SceneObject.GetComponents<ImageEffect>())
         {
-            if (e.IsActiveAndEnabled) effects.Add(e);
+            if (e.IsActiveAndEnabled && world.Parts.HasFlag(RenderParts.Post)) effects.Add(e);
         }
         view.Set(camera, destination.Width, destination.Height, lighting.Settings, lighting.WaterLevel);
         if (effects.Count == 0)

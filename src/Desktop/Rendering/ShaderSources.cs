@@ -13,6 +13,29 @@ public static class ShaderSources
     /// <summary>Switch of the view from below the surface (water column fog, sun shafts) in the world, water and sky shaders.</summary>
     public const string Underwater = "UNDERWATER";
 
+    /// <summary>Switches that leave one part out (<see cref="RenderParts"/>: the render benchmark's split).</summary>
+    public const string NoCaustics = "NO_CAUSTICS";
+
+    public const string NoShafts = "NO_SHAFTS";
+
+    public const string NoFog = "NO_FOG";
+
+    public const string NoWaves = "NO_WAVES";
+
+    public const string NoWaterShading = "NO_WATER_SHADING";
+
+    /// <summary>The switches that leave out what <paramref name="parts"/> does not hold.</summary>
+    public static string[] Without(RenderParts parts)
+    {
+        var d = new List<string>();
+        if (!parts.HasFlag(RenderParts.Caustics)) d.Add(NoCaustics);
+        if (!parts.HasFlag(RenderParts.Shafts)) d.Add(NoShafts);
+        if (!parts.HasFlag(RenderParts.Fog)) d.Add(NoFog);
+        if (!parts.HasFlag(RenderParts.WaterWaves)) d.Add(NoWaves);
+        if (!parts.HasFlag(RenderParts.WaterShading)) d.Add(NoWaterShading);
+        return [.. d];
+    }
+
     /// <summary><paramref name="source"/> with a #define line for each switch after its version line.</summary>
     public static string WithDefines(string source, params string[] defines)
     {
@@ -69,6 +92,9 @@ public static class ShaderSources
     private const string VertexFogFunction = """
         vec4 vertexFog(vec3 pos)
         {
+        #ifdef NO_FOG
+            return vec4(fogColor, 1.0);
+        #endif
             vec3 toVertex = pos - viewPos;
             float d = length(toVertex);
         #ifdef UNDERWATER
@@ -92,6 +118,9 @@ public static class ShaderSources
         uniform vec3 shaftAcrossV;
         vec3 shaftLight(vec3 ray, float dist)
         {
+        #ifdef NO_SHAFTS
+            return vec3(0.0);
+        #endif
             float phi = atan(dot(ray, shaftAcrossV), dot(ray, shaftAcrossU));
             float streaks = 0.5 + 0.5 * sin(phi * 29.0 + sin(phi * 7.0 + time * 0.23) * 1.7 + time * 0.07);
             streaks *= 0.55 + 0.45 * sin(phi * 13.0 - time * 0.11);
@@ -134,7 +163,11 @@ public static class ShaderSources
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
+        #ifdef NO_FOG
+            fragLight = vec3(1.0);
+        #else
             fragLight = waterLight(waterLevel - fragPos.y);
+        #endif
         #ifdef GROUND
             // The ground's broad layer (a 61 m tile) changes slowly enough to be read per vertex.
             fragBroad = textureLod(texture0, fragPos.xz * 0.0163 + vec2(0.31, 0.67), 3.0);
@@ -235,7 +268,10 @@ public static class ShaderSources
             // lost with depth.
             float depth = waterLevel - fragPos.y;
             float fade = clamp(depth * 0.7, 0.0, 1.0) * max(1.0 - dist * 0.009, 0.0) * max(1.0 - depth * 0.025, 0.0) * max(n.y, 0.0);
-            lit = (lit + base.rgb * lightColor * caustic(fragPos.xz) * 0.55 * fade) * fragLight;
+        #ifndef NO_CAUSTICS
+            lit += base.rgb * lightColor * caustic(fragPos.xz) * 0.55 * fade;
+        #endif
+            lit *= fragLight;
             vec3 c = mix(lit, base.rgb, unlit);
             finalColor = vec4(mix(fragFog.rgb, c, fragFog.a), alpha);
         }
@@ -281,7 +317,10 @@ public static class ShaderSources
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            world.y += waveSum(vec2(world.x, -world.z), vertexWaveMinLength).x + heightOffset;
+        #ifndef NO_WAVES
+            world.y += waveSum(vec2(world.x, -world.z), vertexWaveMinLength).x;
+        #endif
+            world.y += heightOffset;
             fragPos = world.xyz;
             fragFog = vertexFog(fragPos);
             gl_Position = matProjection * matView * world;
@@ -317,6 +356,11 @@ public static class ShaderSources
         }
         void main()
         {
+        #ifdef NO_WATER_SHADING
+            vec3 c = colDiffuse.rgb;
+            float alpha = colDiffuse.a;
+            vec3 toEye = normalize(viewPos - fragPos);
+        #else
             vec3 w = waveSum(vec2(fragPos.x, -fragPos.z), 0.0);
             vec3 n = ripples(normalize(vec3(-w.y, 1.0, w.z)), fragPos.xz, length(viewPos - fragPos));
             vec3 toEye = normalize(viewPos - fragPos);
@@ -345,6 +389,7 @@ public static class ShaderSources
             float ripple = 0.5 + 0.5 * sin(fragPos.x * 0.35 + time * 1.3) * sin(fragPos.z * 0.31 - time * 1.1);
             c += vec3(0.05, 0.08, 0.08) * ripple * window;
             alpha = mix(0.92, 0.55, window);
+        #endif
         #endif
             float v = fragFog.a;
             c = mix(fragFog.rgb, c, v);

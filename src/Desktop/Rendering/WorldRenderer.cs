@@ -46,16 +46,7 @@ public sealed class WorldRenderer : IDisposable
         this.models = models;
         this.sprites = sprites;
         this.font = font;
-        for (int u = 0; u < 2; u++)
-        {
-            string[] side = u == 1 ? [ShaderSources.Underwater] : [];
-            string name = u == 1 ? " (under water)" : "";
-            string[] ground = [.. side, ShaderSources.Ground];
-            worldPrograms[u, 0] = new ShaderProgram("World" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, side), ShaderSources.WithDefines(ShaderSources.WorldFragment, side));
-            worldPrograms[u, 1] = new ShaderProgram("Ground" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
-            waterPrograms[u] = new ShaderProgram("Water" + name, ShaderSources.WithDefines(ShaderSources.WaterVertex, side), ShaderSources.WithDefines(ShaderSources.WaterFragment, side));
-            skyPrograms[u] = new ShaderProgram("Sky" + name, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, side));
-        }
+        BuildPrograms();
         worldMaterial = Raylib.LoadMaterialDefault();
         worldMaterial.Shader = worldPrograms[0, 0].Shader;
         // Only the ground reads it; bound for every world draw, it costs the others nothing.
@@ -65,6 +56,43 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private int Side => under ? 1 : 0;
+
+    /// <summary>What is drawn; the game draws all of it (parts are left out only to measure them).</summary>
+    public RenderParts Parts
+    {
+        get => parts;
+        set
+        {
+            if (value == parts) return;
+            parts = value;
+            DisposePrograms();
+            BuildPrograms();
+        }
+    }
+
+    private RenderParts parts = RenderParts.All;
+
+    private void BuildPrograms()
+    {
+        string[] without = ShaderSources.Without(parts);
+        for (int u = 0; u < 2; u++)
+        {
+            string[] side = u == 1 ? [ShaderSources.Underwater, .. without] : without;
+            string name = u == 1 ? " (under water)" : "";
+            string[] ground = parts.HasFlag(RenderParts.GroundDetail) ? [.. side, ShaderSources.Ground] : side;
+            worldPrograms[u, 0] = new ShaderProgram("World" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, side), ShaderSources.WithDefines(ShaderSources.WorldFragment, side));
+            worldPrograms[u, 1] = new ShaderProgram("Ground" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
+            waterPrograms[u] = new ShaderProgram("Water" + name, ShaderSources.WithDefines(ShaderSources.WaterVertex, side), ShaderSources.WithDefines(ShaderSources.WaterFragment, side));
+            skyPrograms[u] = new ShaderProgram("Sky" + name, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, side));
+        }
+    }
+
+    private void DisposePrograms()
+    {
+        foreach (ShaderProgram p in worldPrograms) p.Dispose();
+        foreach (ShaderProgram p in waterPrograms) p.Dispose();
+        foreach (ShaderProgram p in skyPrograms) p.Dispose();
+    }
 
     private ShaderProgram World => worldPrograms[Side, 0];
 
@@ -107,7 +135,7 @@ public sealed class WorldRenderer : IDisposable
                 // Fog above the surface is all one colour: the clear already drew it. Otherwise the backdrop is drawn
                 // where the world left the picture empty: after the opaque meshes (the sky, which the sea surface
                 // lets through), or under water after the surface too (a flat view needs it whole, first).
-                backdrop = !light.Settings.Fog || view.IsUnderwater;
+                backdrop = (!light.Settings.Fog || view.IsUnderwater) && parts.HasFlag(RenderParts.Sky);
                 if (backdrop && cam.Orthographic)
                 {
                     DrawSky(view, light, null);
@@ -155,7 +183,7 @@ public sealed class WorldRenderer : IDisposable
         if (skyRenderers.Count > 0) light.Apply(World, eye);
         foreach (MeshRenderer m in waterRenderers) DrawWater(m, view, light);
         if (backdrop && under) DrawSky(view, light, eye);
-        if (snow.Draw(view, light))
+        if (parts.HasFlag(RenderParts.Snow) && snow.Draw(view, light))
         {
             DrawCalls++;
             Recorder?.Add(snow.Mesh, Matrix4x4.Identity, Color.White, FaceCull.None);
@@ -457,9 +485,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (ShaderProgram p in worldPrograms) p.Dispose();
-        foreach (ShaderProgram p in waterPrograms) p.Dispose();
-        foreach (ShaderProgram p in skyPrograms) p.Dispose();
+        DisposePrograms();
         snow.Dispose();
         groundDetail.Dispose();
     }
