@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepmaw.Desktop.Hosting;
 using Deepmaw.Desktop.Rendering;
+using Deepmaw.LevelTool;
 using Deepmaw.Game.Core;
 using Deepmaw.Platform.Core;
 using Deepmaw.Platform.Rendering;
