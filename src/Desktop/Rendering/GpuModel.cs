@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Deepmaw.Desktop.Rendering;
 
-/// <summary>An uploaded model: its parts and its bounding sphere in model space (for culling).</summary>
+/// <summary>An uploaded model: its parts and its bounding sphere and box in model space (for culling).</summary>
 public sealed class GpuModel(string name, IReadOnlyList<GpuPart> parts, Vector3 centre, float radius, bool isFallback)
 {
+    /// <summary>Half the size of its bounding box in model space (around <see cref="Centre"/>).</summary>
+    public Vector3 HalfSize { get; init; } = new(radius);
+
     public string Name { get; } = name;
 
     public IReadOnlyList<GpuPart> Parts { get; } = parts;

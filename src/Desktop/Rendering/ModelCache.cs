@@ -77,7 +77,7 @@ public sealed class ModelCache(IReadOnlyList<IModelSource> sources, ILog log) : 
         if (min.X > max.X) min = max = Vector3.Zero;
         Vector3 centre = (min + max) * 0.5f;
         GpuPart? merged = parts.Count > 1 && parts.Sum(p => p.Positions.Length) <= ushort.MaxValue ? new GpuPart(UploadMesh(Merge(name, parts)), Vector3.Zero, PartMotion.None) : null;
-        return new GpuModel(name, gpu, centre, (max - min).Length() * 0.5f, fallback) { Merged = merged };
+        return new GpuModel(name, gpu, centre, (max - min).Length() * 0.5f, fallback) { Merged = merged, HalfSize = (max - min) * 0.5f };
     }
 
     /// <summary>The parts of a model concatenated into one (rest pose).</summary>

@@ -24,8 +24,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Fog visibility at the fine water grid's edge below which the full-size surface beyond it is not drawn.</summary>
     public const float FarWaterVisibility = 0.03f;
 
-    // Program variants: [under water ? 1 : 0] and, for the world, [ground ? 1 : 0].
-    private readonly ShaderProgram[,] worldPrograms = new ShaderProgram[2, 2];
+    // Program variants: [under water ? 1 : 0] and, for the world, [ground ? 1 : 0] and [caustics ? 1 : 0].
+    private readonly ShaderProgram[,,] worldPrograms = new ShaderProgram[2, 2, 2];
     private readonly ShaderProgram[] waterPrograms = new ShaderProgram[2];
     private readonly ShaderProgram[] skyPrograms = new ShaderProgram[2];
     private Material worldMaterial;
@@ -35,11 +35,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly GlyphFont font;
     private readonly PoseResolver poses = new();
     private readonly List<TransparentItem> transparent = new();
+    private readonly List<OpaqueItem> opaque = new();
     private readonly List<MeshRenderer> waterRenderers = new();
     private readonly List<MeshRenderer> skyRenderers = new();
     private readonly MarineSnow snow = new();
     private readonly GroundTexture groundDetail = new();
     private bool under;
+    private Vector3 eyeGame;
+    private float waterLevel;
 
     public unsafe WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
     {
@@ -48,7 +51,7 @@ public sealed class WorldRenderer : IDisposable
         this.font = font;
         BuildPrograms();
         worldMaterial = Raylib.LoadMaterialDefault();
-        worldMaterial.Shader = worldPrograms[0, 0].Shader;
+        worldMaterial.Shader = worldPrograms[0, 0, 1].Shader;
         // Only the ground reads it; bound for every world draw, it costs the others nothing.
         worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = groundDetail.Texture;
         waterMaterial = Raylib.LoadMaterialDefault();
@@ -79,9 +82,16 @@ public sealed class WorldRenderer : IDisposable
         {
             string[] side = u == 1 ? [ShaderSources.Underwater, .. without] : without;
             string name = u == 1 ? " (under water)" : "";
-            string[] ground = parts.HasFlag(RenderParts.GroundDetail) ? [.. side, ShaderSources.Ground] : side;
-            worldPrograms[u, 0] = new ShaderProgram("World" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, side), ShaderSources.WithDefines(ShaderSources.WorldFragment, side));
-            worldPrograms[u, 1] = new ShaderProgram("Ground" + name, ShaderSources.WithDefines(ShaderSources.WorldVertex, ground), ShaderSources.WithDefines(ShaderSources.WorldFragment, ground));
+            for (int g = 0; g < 2; g++)
+            {
+                for (int c = 0; c < 2; c++)
+                {
+                    string[] d = g == 1 && parts.HasFlag(RenderParts.GroundDetail) ? [.. side, ShaderSources.Ground] : side;
+                    if (c == 0 && !d.Contains(ShaderSources.NoCaustics)) d = [.. d, ShaderSources.NoCaustics];
+                    string title = (g == 1 ? "Ground" : "World") + (c == 0 ? " (no caustics)" : "") + name;
+                    worldPrograms[u, g, c] = new ShaderProgram(title, ShaderSources.WithDefines(ShaderSources.WorldVertex, d), ShaderSources.WithDefines(ShaderSources.WorldFragment, d));
+                }
+            }
             waterPrograms[u] = new ShaderProgram("Water" + name, ShaderSources.WithDefines(ShaderSources.WaterVertex, side), ShaderSources.WithDefines(ShaderSources.WaterFragment, side));
             skyPrograms[u] = new ShaderProgram("Sky" + name, null, ShaderSources.WithDefines(ShaderSources.SkyFragment, side));
         }
@@ -94,7 +104,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (ShaderProgram p in skyPrograms) p.Dispose();
     }
 
-    private ShaderProgram World => worldPrograms[Side, 0];
+    private ShaderProgram World => worldPrograms[Side, 0, 1];
 
     private ShaderProgram Water => waterPrograms[Side];
 
@@ -148,12 +158,17 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view.RayCamera);
         Recorder?.BeginPass(view.RayCamera, view.Near, view.Far, view.Width, view.Height, !cam.HasTargetTexture, clear);
         Vector3 eye = RaySpace.Point(view.Position);
-        light.Apply(World, eye);
-        light.Apply(worldPrograms[Side, 1], eye);
+        eyeGame = view.Position;
+        waterLevel = light.WaterLevel;
+        for (int g = 0; g < 2; g++)
+        {
+            for (int c = 0; c < 2; c++) light.Apply(worldPrograms[Side, g, c], eye);
+        }
         light.Apply(Water, eye);
         waterMaterial.Shader = Water.Shader;
 
         transparent.Clear();
+        opaque.Clear();
         waterRenderers.Clear();
         skyRenderers.Clear();
         foreach (MeshRenderer m in rendering.MeshRenderers)
@@ -174,9 +189,11 @@ public sealed class WorldRenderer : IDisposable
             }
             float distance = view.DistanceTo(centre);
             if (m.Color.A < 0.999f) transparent.Add(new TransparentItem(m.SortingOrder, distance, m));
-            else if (distance - radius > FarDistance) DrawModel(m, models.GetFar(m.Model) ?? model, light.Time, still: true);
-            else DrawModel(m, model, light.Time, still: distance - radius > AnimateDistance);
+            else if (distance - radius > FarDistance) opaque.Add(new OpaqueItem(distance, opaque.Count, m, models.GetFar(m.Model) ?? model, Still: true));
+            else opaque.Add(new OpaqueItem(distance, opaque.Count, m, model, Still: distance - radius > AnimateDistance));
         }
+        opaque.Sort();
+        foreach (OpaqueItem o in opaque) DrawModel(o.Renderer, o.Model, light.Time, o.Still);
 
         if (backdrop && !under) DrawSky(view, light, eye);
         foreach (MeshRenderer m in skyRenderers) DrawSkyMesh(m, view);
@@ -254,7 +271,7 @@ public sealed class WorldRenderer : IDisposable
         PartPose pose = model.IsAnimated ? poses.For(m, time) : PartPose.Rest;
         Matrix4x4 body = pose.BodyMatrix();
         worldMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(m.Color);
-        ShaderProgram program = worldPrograms[Side, m.Material == MaterialKind.Ground ? 1 : 0];
+        ShaderProgram program = worldPrograms[Side, m.Material == MaterialKind.Ground ? 1 : 0, ShowsCaustics(m, model, body * world4) ? 1 : 0];
         worldMaterial.Shader = program.Shader;
         program.Set("unlit", m.Material == MaterialKind.Unlit ? 1f : 0f);
         bool mirrored = world4.GetDeterminant() < 0f;
@@ -274,6 +291,19 @@ public sealed class WorldRenderer : IDisposable
             }
         }
         if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>
+    /// Whether the caustics can show on the model drawn with <paramref name="world"/>: lit, and its bounding box
+    /// (grown for moving parts) within their reach. Elsewhere the program without them draws the same pixels.
+    /// </summary>
+    private bool ShowsCaustics(MeshRenderer m, GpuModel model, Matrix4x4 world)
+    {
+        if (m.Material == MaterialKind.Unlit) return false;
+        Vector3 centre = Vector3.Transform(model.Centre, world);
+        Vector3 half = CausticReach.WorldHalfSize(world, model.HalfSize);
+        float margin = model.IsAnimated ? (model.Radius * 0.5f) + 0.5f : 0.5f;
+        return CausticReach.Reaches(centre, half, margin, eyeGame, waterLevel);
     }
 
     /// <summary>
