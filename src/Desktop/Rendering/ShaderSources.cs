@@ -369,12 +369,19 @@ public static class ShaderSources
             float alpha;
         #ifndef UNDERWATER
             float facing = max(dot(n, toEye), 0.0);
-            float fresnel = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
+            float rim = 1.0 - facing;
+            float rim2 = rim * rim;
+            float fresnel = 0.04 + 0.96 * (rim2 * rim2 * rim);
             vec3 r = reflect(-toEye, n);
             vec3 sky = mix(horizonColor, skyColor, clamp(r.y * 1.6, 0.0, 1.0));
             vec3 body = colDiffuse.rgb * (ambient + lightColor * (0.35 + 0.65 * max(dot(n, toSun), 0.0)));
             c = mix(body, sky, clamp(fresnel * 0.9 + 0.1, 0.0, 1.0));
-            c += lightColor * pow(max(dot(r, toSun), 0.0), 320.0) * 2.2;
+            // The sun's glint, x^320 as x^256 · x^64 by squaring (cheaper than pow's logarithm and exponential).
+            float g = max(dot(r, toSun), 0.0);
+            g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+            float g64 = g;
+            g *= g; g *= g;
+            c += lightColor * (g * g64) * 2.2;
             alpha = clamp(mix(colDiffuse.a, 1.0, fresnel), 0.0, 1.0);
         #else
             // Seen from below: inside the bright window the sky shows through; outside it the surface
@@ -383,7 +390,9 @@ public static class ShaderSources
             float cosA = dot(up, n);
             float window = smoothstep(0.62, 0.72, cosA);
             vec3 through = mix(horizonColor, skyColor, clamp(up.y, 0.0, 1.0)) * 1.15;
-            through += lightColor * pow(max(dot(up, toSun), 0.0), 24.0) * 0.8;
+            float s8 = max(dot(up, toSun), 0.0);
+            s8 *= s8; s8 *= s8; s8 *= s8;
+            through += lightColor * (s8 * s8 * s8) * 0.8;
             vec3 mirrored = mix(colDiffuse.rgb, horizonColor, 0.35) * (0.75 + 0.25 * n.y) * (ambient + lightColor * 0.35);
             c = mix(mirrored, through, window);
             float ripple = 0.5 + 0.5 * sin(fragPos.x * 0.35 + time * 1.3) * sin(fragPos.z * 0.31 - time * 1.1);
@@ -435,7 +444,9 @@ public static class ShaderSources
             vec3 c = mix(horizonColor, skyColor, pow(clamp(h, 0.0, 1.0), 0.55));
             if (h < 0.0) c = mix(horizonColor, horizonColor * 0.8, clamp(-h * 4.0, 0.0, 1.0));
             float s = dot(ray, sunDir);
-            c += sunColor * pow(max(s, 0.0), 64.0) * 0.35;
+            float s64 = max(s, 0.0);
+            s64 *= s64; s64 *= s64; s64 *= s64; s64 *= s64; s64 *= s64; s64 *= s64;
+            c += sunColor * s64 * 0.35;
             c = mix(c, sunColor * 1.05, smoothstep(sunCos - 0.0006, sunCos + 0.0004, s));
             finalColor = vec4(c, 1.0);
         #endif
@@ -460,9 +471,12 @@ public static class ShaderSources
         uniform float boxSize;
         uniform float time;
         uniform float waterLevel;
+        uniform vec3 fogColor;
+        uniform vec3 lightColor;
+        uniform vec3 waterAbsorb;
         out vec2 corner;
         out float fade;
-        out float depth;
+        out vec3 speckColor;
         void main()
         {
             float phase = vertexColor.g * 6.2831853;
@@ -471,7 +485,9 @@ public static class ShaderSources
             vec3 lo = viewPos - 0.5 * boxSize;
             p = lo + mod(p - lo, boxSize);
             float d = length(p - viewPos);
-            depth = waterLevel - p.y;
+            float depth = waterLevel - p.y;
+            // Lit by the water's own glow around it, a little brighter than the water behind; one colour per speck.
+            speckColor = (fogColor * 2.2 + lightColor * 0.25) * exp(-waterAbsorb * max(depth, 0.0));
             fade = smoothstep(0.5, 1.5, d) * (1.0 - smoothstep(boxSize * 0.3, boxSize * 0.5, d)) * step(0.4, depth)
                  * (0.45 + 0.55 * vertexColor.b);
             corner = vertexTexCoord;
@@ -484,17 +500,12 @@ public static class ShaderSources
         #version 330
         in vec2 corner;
         in float fade;
-        in float depth;
+        in vec3 speckColor;
         out vec4 finalColor;
-        uniform vec3 fogColor;
-        uniform vec3 lightColor;
-        uniform vec3 waterAbsorb;
         void main()
         {
             float a = max(1.0 - dot(corner, corner), 0.0);
-            // Lit by the water's own glow around it, a little brighter than the water behind.
-            vec3 c = (fogColor * 2.2 + lightColor * 0.25) * exp(-waterAbsorb * max(depth, 0.0));
-            finalColor = vec4(c, a * a * fade);
+            finalColor = vec4(speckColor, a * a * fade);
         }
         """;
 
