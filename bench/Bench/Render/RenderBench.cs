@@ -18,9 +18,11 @@ namespace Deepmaw.Bench.Render;
 /// the bare replay of the recorded draws (<see cref="BareReplay"/>), and the run once more with the UI drawn too (for
 /// its cost; the bare loop has nothing like it). Prints, per round and per scene, the median frame of each and the
 /// ratio renderer / bare, with the machine's load; the summary is the median over the rounds.
-/// Run: dotnet run -c Release --project bench/Bench -- render [frames=N] [warmup=N] [rounds=N] [scenes=A,B] [parts] (on the
-/// session's display, or an Xvfb of its own without one). With <c>parts</c> each round also plays the run once with
-/// each of the renderer's parts left out (<see cref="RenderParts"/>) and the split prints what each part costs.
+/// Run: dotnet run -c Release --project bench/Bench -- render [frames=N] [warmup=N] [rounds=N] [scenes=A,B] [parts]
+/// [threads=N] (on the session's display, or an Xvfb of its own without one). With <c>parts</c> each round also plays
+/// the run once with each of the renderer's parts left out (<see cref="RenderParts"/>) and the split prints what each
+/// part costs. <c>threads=N</c> gives Mesa's software rasterizer N threads instead of one per core (a frame waits for
+/// its slowest thread, so on a busy machine fewer threads move less from round to round).
 /// </summary>
 public static class RenderBench
 {
@@ -60,6 +62,12 @@ public static class RenderBench
             Console.Error.WriteLine($"could not set DISPLAY to {screen.Name}");
             return 1;
         }
+        int threads = Args.Int(args, "threads", 0);
+        if (threads > 0 && NativeEnvironment.Set("LP_NUM_THREADS", threads.ToString(CultureInfo.InvariantCulture)) != 0)
+        {
+            Console.Error.WriteLine("could not set LP_NUM_THREADS");
+            return 1;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Deepmaw render bench");
@@ -76,7 +84,8 @@ public static class RenderBench
             using var bare = new BareReplay();
             Action<Engine>? drawUi = renderer.DrawUi;
             var display = new RaylibDisplay(Width, Height, vsync: false, frameCap: 0);
-            Console.WriteLine($"render bench on {screen.Describe()}: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window, GL {Rlgl.GetVersion()}, {frames} frames after {warmup}, {rounds} rounds; {MachineLoad.Describe()}");
+            string rasterizer = threads > 0 ? $", {threads} rasterizer threads" : "";
+            Console.WriteLine($"render bench on {screen.Describe()}: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window, GL {Rlgl.GetVersion()}{rasterizer}, {frames} frames after {warmup}, {rounds} rounds; {MachineLoad.Describe()}");
             Console.WriteLine("median frame ms of each run; ratio = renderer / bare replay of the same mesh draws");
             var summary = new List<string>();
             bool split = args.Contains("parts");
@@ -93,7 +102,7 @@ public static class RenderBench
                 var bareMs = new List<double>();
                 var loads = new List<double>();
                 var withUiMs = new List<double>();
-                var partMs = left.ToDictionary(p => p, _ => new List<double>());
+                var partMs = left.ToDictionary(p => p, _ => new List<double>()); // ms saved, per round
                 var noneMs = new List<double>();
                 for (int r = 1; r <= rounds; r++)
                 {
@@ -106,10 +115,13 @@ public static class RenderBench
                     double u = Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog());
                     withUiMs.Add(u);
                     renderer.DrawUi = null;
+                    // Each part's saving against a run with everything just before it (the machine's load drifts).
                     foreach (RenderParts p in left)
                     {
+                        renderer.Parts = RenderParts.All;
+                        double whole = Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog());
                         renderer.Parts = RenderParts.All & ~p;
-                        partMs[p].Add(Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog()));
+                        partMs[p].Add(whole - Play(content, scene, renderer, display, warmup, frames, new MeshDrawLog()));
                     }
                     if (split)
                     {
@@ -130,9 +142,8 @@ public static class RenderBench
                 summary.Add(line);
                 if (split)
                 {
-                    double all = MachineLoad.Median(gameMs);
                     var parts = new System.Text.StringBuilder("    saved by leaving out:");
-                    foreach (RenderParts p in left) parts.Append(CultureInfo.InvariantCulture, $" {p} {all - MachineLoad.Median(partMs[p]):0.00}");
+                    foreach (RenderParts p in left) parts.Append(CultureInfo.InvariantCulture, $" {p} {MachineLoad.Median(partMs[p]):0.00}");
                     parts.Append(CultureInfo.InvariantCulture, $"; all of them {all - MachineLoad.Median(noneMs):0.00} (frame then {MachineLoad.Median(noneMs):0.00} ms, bare {MachineLoad.Median(bareMs):0.00})");
                     summary.Add(parts.ToString());
                     Console.WriteLine(parts.ToString());
