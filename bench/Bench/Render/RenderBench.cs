@@ -142,6 +142,7 @@ public static class RenderBench
                 summary.Add(line);
                 if (split)
                 {
+                    double all = MachineLoad.Median(gameMs);
                     var parts = new System.Text.StringBuilder("    saved by leaving out:");
                     foreach (RenderParts p in left) parts.Append(CultureInfo.InvariantCulture, $" {p} {MachineLoad.Median(partMs[p]):0.00}");
                     parts.Append(CultureInfo.InvariantCulture, $"; all of them {all - MachineLoad.Median(noneMs):0.00} (frame then {MachineLoad.Median(noneMs):0.00} ms, bare {MachineLoad.Median(bareMs):0.00})");
