@@ -34,8 +34,9 @@ public sealed partial class MenuController
         StartRoutine(nameof(cr_LoadLevel), cr_LoadLevel());
     }
 
-    // The bar fills in a fixed number of frames (one physics step each) while the loaded scene waits for
-    // permission to replace the menu; it is given once the bar is full and the scene is ready.
+    // The bar fills in a fixed number of frames (one physics step each) while the game scene is built ahead and
+    // waits for permission to replace the menu, never ahead of that build; permission is given once the bar is
+    // full and the scene is ready.
     private IEnumerator cr_LoadLevel()
     {
         Engine.Log.Info($"MenuController: loading {GameScene} at mission level {StaticData.MissionLevel}");
@@ -46,7 +47,7 @@ public sealed partial class MenuController
         while (counter < LoadingDuration)
         {
             counter += Engine.Time.FixedDeltaTime;
-            SetBar(counter / LoadingDuration);
+            SetBar(Math.Min(counter / LoadingDuration, op.Progress / 0.9f));
             if (op.Error != null) break;
             yield return null;
         }

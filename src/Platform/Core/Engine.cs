@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> batchRoots = new();
     private int batchDepth;
     private long nextId;
+    private List<SceneObject>? unnumbered;
     private bool? focused;
 
     public Engine(EngineOptions? options = null)
@@ -225,7 +226,23 @@ public sealed class Engine : IDisposable
     /// <summary>Every loaded scene object, active scene first, then the persistent ones.</summary>
     public IEnumerable<SceneObject> AllObjects() => Scenes.LoadedScenes.SelectMany(s => s.AllObjects());
 
-    internal long NextObjectId() => ++nextId;
+    // While a scene is built ahead of its activation its objects wait for their ids (see BeginDeferredIds).
+    internal long NextObjectId() => unnumbered != null ? 0 : ++nextId;
+
+    /// <summary>
+    /// Objects created from now until <see cref="EndDeferredIds"/> get no id yet; they are listed in
+    /// <paramref name="created"/> in creation order, to be numbered with <see cref="AssignDeferredIds"/> later, so a
+    /// scene built over several frames has the ids it would have had if built on its last frame.
+    /// </summary>
+    internal void BeginDeferredIds(List<SceneObject> created) => unnumbered = created;
+
+    internal void EndDeferredIds() => unnumbered = null;
+
+    /// <summary>Gives <paramref name="created"/> their ids now, in order.</summary>
+    internal void AssignDeferredIds(IEnumerable<SceneObject> created)
+    {
+        foreach (SceneObject so in created) so.AssignId(++nextId);
+    }
 
     internal IEnumerable<Behaviour> ActiveBehaviours() =>
         AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.IsActiveAndEnabled).ToArray();
@@ -262,8 +279,30 @@ public sealed class Engine : IDisposable
 
     internal bool IsBatching(SceneObject so) => so.InBatch;
 
+    /// <summary>
+    /// Sets the one open batch aside (a scene built over several frames): its objects stay asleep, and objects made
+    /// until <see cref="ResumeBatch"/> are not part of it. Returns its roots.
+    /// </summary>
+    internal List<SceneObject> SuspendBatch()
+    {
+        if (batchDepth != 1) throw new InvalidOperationException($"only a single open batch can be set aside (depth {batchDepth})");
+        var roots = new List<SceneObject>(batchRoots);
+        batchRoots.Clear();
+        batchDepth = 0;
+        return roots;
+    }
+
+    /// <summary>Opens again a batch set aside by <see cref="SuspendBatch"/> (or a new one when <paramref name="roots"/> is empty).</summary>
+    internal void ResumeBatch(IEnumerable<SceneObject> roots)
+    {
+        if (batchDepth != 0) throw new InvalidOperationException($"a batch set aside can only be resumed outside any other (depth {batchDepth})");
+        batchDepth = 1;
+        batchRoots.AddRange(roots);
+    }
+
     internal void OnObjectCreated(SceneObject so)
     {
+        unnumbered?.Add(so);
         if (batchDepth <= 0) return;
         so.InBatch = true;
         if (so.Transform.Parent == null || !so.Transform.Parent.SceneObject.InBatch) batchRoots.Add(so);

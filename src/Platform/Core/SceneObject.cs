@@ -49,7 +49,7 @@ public sealed class SceneObject
     public Engine Engine { get; }
 
     /// <summary>Process-unique id, stable for the object's life (not saved in scene files).</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
 
     public string Name { get; set; }
 
@@ -84,6 +84,8 @@ public sealed class SceneObject
 
     /// <summary>Behaviours on this object that receive trigger reports (destroyed ones no longer count).</summary>
     internal int TriggerReceivers { get; set; }
+
+    internal void AssignId(long id) => Id = id;
 
     public IReadOnlyList<Component> Components => components;
 

@@ -1,10 +1,15 @@
 namespace Deepmaw.Platform.Scenes;
 
 /// <summary>
-/// An asynchronous scene load. The scene is found and its file read on the frame after the request (progress 0.9;
-/// the file is parsed on a worker thread meanwhile); it replaces the current scene at the end of the first frame
-/// on which <see cref="AllowSceneActivation"/> is true (progress 1, done), waiting there for the parse if it has
-/// not ended yet. A missing scene fails on the frame after the request, a broken file on the activation frame.
+/// An asynchronous scene load. The scene is found and its file read on the frame after the request (progress 0.1;
+/// the file is parsed on a worker thread meanwhile). While <see cref="AllowSceneActivation"/> is false a scene file is
+/// then built ahead, a slice at the end of each frame once the parse has ended (progress from 0.1 to 0.9 with the
+/// work done; its objects asleep and out of sight); a scene built by code waits at 0.9 to be built on activation.
+/// The scene replaces the current one at the end of the first frame on which <see cref="AllowSceneActivation"/> is
+/// true (progress 1, done), building there whatever is left, waiting for the parse if it has not ended yet. The
+/// activation frame, the objects, their order and their ids are the same however much was built ahead. A missing
+/// scene fails on the frame after the request; a broken file when the build meets the fault (ahead, or on the
+/// activation frame), the old scene staying.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -12,12 +17,12 @@ public sealed class SceneLoadOperation
 
     public string SceneName { get; }
 
-    /// <summary>0 requested, 0.9 read (perhaps still being parsed) and waiting for activation, 1 done.</summary>
+    /// <summary>0 requested, 0.1 read (perhaps still being parsed), up to 0.9 built ahead and waiting for activation, 1 done.</summary>
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
 
-    /// <summary>When false, the loaded scene waits at progress 0.9 until this is set.</summary>
+    /// <summary>When false, the loaded scene is built ahead and waits at progress 0.9 until this is set.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
     /// <summary>Set when the load failed; the operation is then done and the old scene stays.</summary>
@@ -25,7 +30,7 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal IPreparedScene? Prepared { get; set; }
+    internal StagedSceneLoad? Staged { get; set; }
 
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

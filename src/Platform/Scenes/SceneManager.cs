@@ -5,7 +5,9 @@ namespace Deepmaw.Platform.Scenes;
 /// <summary>
 /// Scenes of one engine: the active scene, the persistent scene of objects that survive loads, and the
 /// sources scenes are loaded from by name. <see cref="LoadScene"/> is buffered to the end of the frame;
-/// the old scene's objects are destroyed (OnDisable, OnDestroy) before the new one's wake.
+/// the old scene's objects are destroyed (OnDisable, OnDestroy) before the new one's wake. A scene file loaded
+/// with <see cref="LoadSceneAsync"/> that waits for permission to activate is built ahead, a slice of
+/// <see cref="BuildSliceBudget"/> at the end of each frame, asleep and out of sight until it replaces the old one.
 /// </summary>
 public sealed class SceneManager
 {
@@ -15,6 +17,9 @@ public sealed class SceneManager
     private readonly List<ISceneSource> sources = new();
     private string? pendingLoad;
     private SceneLoadOperation? pendingAsync;
+
+    /// <summary>The time given each frame to building ahead a scene that waits for its activation.</summary>
+    public static readonly TimeSpan DefaultBuildSliceBudget = TimeSpan.FromMilliseconds(4);
 
     internal SceneManager(Engine engine, string? contentRoot)
     {
@@ -35,6 +40,15 @@ public sealed class SceneManager
 
     /// <summary>Scenes built by code; tried before the other sources.</summary>
     public CodeSceneSource Code { get; }
+
+    /// <summary>How long each frame may spend building ahead a scene that waits for its activation (at least one step a frame).</summary>
+    public TimeSpan BuildSliceBudget { get; set; } = DefaultBuildSliceBudget;
+
+    /// <summary>
+    /// The scene an asynchronous load is building ahead, asleep and in none of the loaded scenes (the renderer may
+    /// get its models ready); null when there is none.
+    /// </summary>
+    public Scene? SceneBeingBuilt => pendingAsync?.Staged?.Staging;
 
     public IEnumerable<Scene> LoadedScenes
     {
@@ -59,13 +73,15 @@ public sealed class SceneManager
 
     public SceneLoadOperation LoadSceneAsync(string name)
     {
+        // A load that was still waiting is replaced: what it had built ahead goes without a word.
+        pendingAsync?.Staged?.Drop();
         var op = new SceneLoadOperation(name);
         pendingAsync = op;
         return op;
     }
 
     /// <summary>Loads a scene at once (start-up, tools, tests). Throws <see cref="SceneLoadException"/>; the old scene stays on failure.</summary>
-    public Scene LoadSceneNow(string name) => Activate(Prepare(name));
+    public Scene LoadSceneNow(string name) => Load(new StagedSceneLoad(engine, Prepare(name)));
 
     /// <summary>
     /// Finds scene <paramref name="name"/> and starts reading it (a scene file is parsed on a worker thread), to be
@@ -78,7 +94,7 @@ public sealed class SceneManager
     public Scene LoadPrepared(IPreparedScene prepared)
     {
         ArgumentNullException.ThrowIfNull(prepared);
-        return Activate(prepared);
+        return Load(new StagedSceneLoad(engine, prepared));
     }
 
     /// <summary>Moves a root object into the persistent scene so it survives scene loads.</summary>
@@ -138,32 +154,30 @@ public sealed class SceneManager
     {
         if (pendingAsync is { } op)
         {
-            if (op.Prepared == null && op.Error == null)
+            try
             {
-                try
+                if (op.Staged == null)
                 {
-                    op.Prepared = Prepare(op.SceneName);
-                    op.Progress = 0.9f;
+                    op.Staged = new StagedSceneLoad(engine, Prepare(op.SceneName));
+                    op.Progress = StagedSceneLoad.ReadShare;
                 }
-                catch (SceneLoadException e)
+                else if (op.AllowSceneActivation)
                 {
-                    Fail(op, e);
-                }
-            }
-            else if (op.Prepared != null && op.AllowSceneActivation)
-            {
-                pendingAsync = null;
-                try
-                {
-                    Activate(op.Prepared);
+                    pendingAsync = null;
+                    Load(op.Staged);
                     op.Progress = 1f;
                     op.IsDone = true;
                     op.RaiseCompleted();
                 }
-                catch (SceneLoadException e)
+                if (pendingAsync == op && !op.AllowSceneActivation)
                 {
-                    Fail(op, e);
+                    op.Staged.Advance(this, BuildSliceBudget);
+                    op.Progress = op.Staged.IsReady ? 0.9f : StagedSceneLoad.ReadShare + ((0.9f - StagedSceneLoad.ReadShare) * op.Staged.Progress);
                 }
+            }
+            catch (SceneLoadException e)
+            {
+                Fail(op, e);
             }
         }
         if (pendingLoad is { } name)
@@ -178,6 +192,14 @@ public sealed class SceneManager
                 engine.Log.Error($"Scene '{name}' could not be loaded: {e.Message}");
             }
         }
+    }
+
+    /// <summary>Makes <paramref name="scene"/> the active one for a moment (a build ahead); returns the one it replaced.</summary>
+    internal Scene SwapActiveScene(Scene scene)
+    {
+        Scene was = ActiveScene;
+        ActiveScene = scene;
+        return was;
     }
 
     private void Fail(SceneLoadOperation op, SceneLoadException e)
@@ -198,30 +220,20 @@ public sealed class SceneManager
         throw new SceneLoadException($"scene '{name}' was not found (looked in code scenes and {Path.Combine(ContentRoot, "scenes")})");
     }
 
-    private Scene Activate(IPreparedScene prepared)
+    // Builds what is left (a failing build leaves the old scene untouched), then the old scene goes and the new
+    // one wakes.
+    private Scene Load(StagedSceneLoad staged)
     {
-        // Build into a staging scene first, so a failing build leaves the old scene untouched.
+        staged.Finish(this);
+        staged.Number();
         Scene old = ActiveScene;
-        var staging = new Scene(prepared.Name);
-        ActiveScene = staging;
-        engine.BeginBatch();
-        try
-        {
-            prepared.Build(engine);
-        }
-        catch (Exception e)
-        {
-            engine.AbortBatch();
-            ActiveScene = old;
-            throw e as SceneLoadException ?? new SceneLoadException($"scene '{prepared.Name}': {e.Message}", e);
-        }
-        ActiveScene = old;
+        Scene staging = staged.Staging;
         foreach (SceneObject root in old.RootObjects.ToArray()) root.DestroyNow();
         old.IsLoaded = false;
         SceneUnloaded?.Invoke(old);
         ActiveScene = staging;
         LoadCount++;
-        engine.EndBatch();
+        staged.Wake();
         SceneLoaded?.Invoke(staging);
         return staging;
     }

@@ -12,12 +12,15 @@ namespace Deepmaw.Platform.Scenes.Files;
 public sealed class PreparedSceneFile : IPreparedScene
 {
     private readonly IReadOnlyList<PreparedObject> roots;
+    private readonly int componentCount;
 
     internal PreparedSceneFile(string name, string file, IReadOnlyList<PreparedObject> roots)
     {
         Name = name;
         File = file;
         this.roots = roots;
+        ObjectCount = roots.Sum(Count);
+        componentCount = roots.Sum(CountComponents);
     }
 
     public string Name { get; }
@@ -26,13 +29,19 @@ public sealed class PreparedSceneFile : IPreparedScene
     public string File { get; }
 
     /// <summary>Number of objects in the file, all levels.</summary>
-    public int ObjectCount => roots.Sum(Count);
+    public int ObjectCount { get; }
 
     /// <summary>
     /// Creates the objects in <paramref name="engine"/>'s active scene. Must run inside a batch (the scene
     /// manager's load does that); use <see cref="Instantiate"/> otherwise.
     /// </summary>
-    public void Build(Engine engine) => BuildRoots(engine);
+    public void Build(Engine engine) => RunToEnd(Steps(engine, null));
+
+    /// <summary>
+    /// The build of <see cref="Build"/> a step at a time: the objects in file order (each with its components),
+    /// then each component's fields, then each component's own check; <c>Current</c> is the share done.
+    /// </summary>
+    public IEnumerator<float> BuildInSteps(Engine engine) => Steps(engine, null).GetEnumerator();
 
     /// <summary>
     /// Builds the scene's objects into the engine's active scene in a batch of their own (tools, tests) and
@@ -41,10 +50,10 @@ public sealed class PreparedSceneFile : IPreparedScene
     public IReadOnlyList<SceneObject> Instantiate(Engine engine)
     {
         engine.BeginBatch();
-        IReadOnlyList<SceneObject> made;
+        var made = new List<SceneObject>();
         try
         {
-            made = BuildRoots(engine);
+            RunToEnd(Steps(engine, made));
         }
         catch
         {
@@ -55,32 +64,51 @@ public sealed class PreparedSceneFile : IPreparedScene
         return made;
     }
 
-    private List<SceneObject> BuildRoots(Engine engine)
+    private static void RunToEnd(IEnumerable<float> steps)
+    {
+        foreach (float _ in steps)
+        {
+        }
+    }
+
+    private IEnumerable<float> Steps(Engine engine, List<SceneObject>? rootObjects)
     {
         var context = new SceneBuildContext(engine);
-        var made = new List<(PreparedComponent Data, Component Instance)>();
-        var rootObjects = new List<SceneObject>();
-        foreach (PreparedObject root in roots) rootObjects.Add(Create(engine, root, null, context, made));
+        var made = new List<(PreparedComponent Data, Component Instance)>(componentCount);
+        float total = Math.Max(1, ObjectCount + (2 * componentCount));
+        int done = 0;
+        foreach (PreparedObject root in roots)
+        {
+            foreach (SceneObject so in Create(engine, root, null, context, made))
+            {
+                if (so.Transform.Parent == null) rootObjects?.Add(so);
+                yield return ++done / total;
+            }
+        }
         foreach ((PreparedComponent data, Component instance) in made)
         {
             foreach ((FieldInfo field, ValueTemplate value) in data.Fields)
             {
                 field.SetValue(instance, value.Create(context));
             }
+            yield return ++done / total;
         }
         if (context.Problems.Count == 0)
         {
             foreach ((PreparedComponent data, Component instance) in made)
             {
-                if (instance is not ILoadValidation v) continue;
-                foreach (string problem in v.ValidateAfterLoad()) context.Problem($"{data.Location}: {problem}");
+                if (instance is ILoadValidation v)
+                {
+                    foreach (string problem in v.ValidateAfterLoad()) context.Problem($"{data.Location}: {problem}");
+                }
+                yield return ++done / total;
             }
         }
         if (context.Problems.Count > 0) throw SceneProblems.Exception(File, context.Problems);
-        return rootObjects;
     }
 
-    private static SceneObject Create(Engine engine, PreparedObject data, Transform? parent, SceneBuildContext context, List<(PreparedComponent, Component)> made)
+    // Makes the object and its components, then its children depth first: one object a step.
+    private static IEnumerable<SceneObject> Create(Engine engine, PreparedObject data, Transform? parent, SceneBuildContext context, List<(PreparedComponent, Component)> made)
     {
         var so = new SceneObject(engine, data.Name, parent)
         {
@@ -110,9 +138,14 @@ public sealed class PreparedSceneFile : IPreparedScene
             made.Add((pc, c));
         }
         if (data.Id != null) context.Add(data.Id, so, listed);
-        foreach (PreparedObject child in data.Children) Create(engine, child, so.Transform, context, made);
-        return so;
+        yield return so;
+        foreach (PreparedObject child in data.Children)
+        {
+            foreach (SceneObject below in Create(engine, child, so.Transform, context, made)) yield return below;
+        }
     }
 
     private static int Count(PreparedObject o) => 1 + o.Children.Sum(Count);
+
+    private static int CountComponents(PreparedObject o) => o.Components.Count + o.Children.Sum(CountComponents);
 }
