@@ -24,9 +24,16 @@ public class SceneFileAsyncLoadTests
         Assert.Equal((0f, false), (op.Progress, op.IsDone));
 
         f.Scene.Step();
-        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
+        Assert.False(op.IsDone);
+        Assert.InRange(op.Progress, 0.1f, 0.9f);
         // the file was read when the load was prepared: it is no longer needed
         File.Delete(f.PathOf("Next"));
+        // built ahead once the parse on the worker thread has ended, then waiting
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            f.Scene.Step();
+            return op.Progress >= 0.9f;
+        }, TimeSpan.FromSeconds(20)), "never built");
         f.Scene.Step(5);
         Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
         Assert.Equal("Rich", f.Engine.Scenes.ActiveScene.Name);
@@ -56,7 +63,7 @@ public class SceneFileAsyncLoadTests
         SceneLoadOperation op = f.Engine.Scenes.LoadSceneAsync("Next");
         f.Scene.Step();
         // Read, and parsed on a worker thread: a broken file fails on the frame that would have built it.
-        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
+        Assert.Equal((0.1f, false), (op.Progress, op.IsDone));
         f.Scene.Step();
 
         Assert.True(op.IsDone);
