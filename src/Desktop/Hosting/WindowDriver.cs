@@ -20,6 +20,9 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>Start of the info line logged once the first frame has been presented (after its EndDrawing).</summary>
     public const string FirstFramePresented = "first frame presented";
 
+    /// <summary>The time after each frame given to getting the renderer ready for a scene that waits to be shown.</summary>
+    private static readonly TimeSpan ReadyBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly Engine engine;
     private readonly string dataFolder;
     private readonly FrameRenderer renderer;
@@ -81,6 +84,8 @@ public sealed class WindowDriver : IFrameDriver
         string? shot = screenshotPath ?? pendingShot;
         pendingShot = null;
         renderer.Render(engine, shot);
+        // The load bar's frames: the scene behind it is built and waits; its models and shaders are made ready.
+        if (engine.Scenes.SceneBuiltAhead is { } next) renderer.GetReadyFor(next, ReadyBudget);
         if (presented) return;
         presented = true;
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePresented} {SinceProcessStart().TotalSeconds:0.000} s after the process started"));

@@ -25,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<PlatformCamera> cameras = new();
     private readonly List<ImageEffect> effects = new();
     private readonly UiRenderer ui;
+    private readonly SceneReadiness readiness;
 
     public FrameRenderer(ILog log, IReadOnlyList<IModelSource> modelSources, Func<string, Image?> spriteLibrary)
     {
@@ -38,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
         world = new WorldRenderer(models, sprites, Font);
         ui = new UiRenderer(sprites, TextMeasurer);
         DrawUi = ui.Draw;
+        readiness = new SceneReadiness(models, world);
     }
 
     public GlyphFont Font { get; }
@@ -106,6 +108,12 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndDrawing();
         rendering.FramesRendered++;
     }
+
+    /// <summary>
+    /// Between frames while <paramref name="next"/> is built and waits to be shown: uploads its models and readies the
+    /// world's shaders, up to about <paramref name="budget"/> a call, so that its first frame draws as fast as the others.
+    /// </summary>
+    public void GetReadyFor(Platform.Scenes.Scene next, TimeSpan budget) => readiness.Advance(next, budget);
 
     private void RenderCamera(Engine engine, PlatformCamera camera, GpuImage destination)
     {

@@ -43,6 +43,7 @@ public sealed class WorldRenderer : IDisposable
     private bool under;
     private Vector3 eyeGame;
     private float waterLevel;
+    private GpuImage? warmUpTarget;
 
     public unsafe WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
     {
@@ -105,6 +106,51 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private ShaderProgram World => worldPrograms[Side, 0, 1];
+
+    /// <summary>How many <see cref="WarmUp"/> draws there are: one for each world, ground, water and backdrop shader.</summary>
+    public int WarmUpDraws => 12;
+
+    /// <summary>
+    /// Draws the sea's near grid with shader <paramref name="index"/> (below <see cref="WarmUpDraws"/>) into a small
+    /// picture nobody sees, with the pass's switches, so that a driver that finishes a shader only on its first draw
+    /// has it ready.
+    /// </summary>
+    public void WarmUp(int index)
+    {
+        warmUpTarget ??= GpuImage.Create(16, 16);
+        int u = index & 1;
+        warmUpTarget.Begin();
+        Raylib.ClearBackground(Color.Black);
+        var camera = new Camera3D(new Vector3(0f, 0f, 3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        Mesh grid = models.Get(ContentModelSource.NearWater).Parts[0].Mesh;
+        if (index < 8)
+        {
+            // world and ground, with and without caustics
+            worldMaterial.Shader = worldPrograms[u, (index >> 1) & 1, (index >> 2) & 1].Shader;
+            Raylib.DrawMesh(grid, worldMaterial, Matrix4x4.Identity);
+        }
+        else if (index < 10)
+        {
+            waterMaterial.Shader = waterPrograms[u].Shader;
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(grid, waterMaterial, Matrix4x4.Identity);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Raylib.EndMode3D();
+            Raylib.BeginShaderMode(skyPrograms[u].Shader);
+            Raylib.DrawRectangle(0, 0, 16, 16, Color.White);
+            Raylib.EndShaderMode();
+            Raylib.BeginMode3D(camera);
+        }
+        Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        warmUpTarget.End();
+        worldMaterial.Shader = worldPrograms[0, 0, 1].Shader;
+        waterMaterial.Shader = waterPrograms[0].Shader;
+    }
 
     private ShaderProgram Water => waterPrograms[Side];
 
@@ -518,5 +564,6 @@ public sealed class WorldRenderer : IDisposable
         DisposePrograms();
         snow.Dispose();
         groundDetail.Dispose();
+        warmUpTarget?.Dispose();
     }
 }

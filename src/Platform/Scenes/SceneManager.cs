@@ -45,10 +45,10 @@ public sealed class SceneManager
     public TimeSpan BuildSliceBudget { get; set; } = DefaultBuildSliceBudget;
 
     /// <summary>
-    /// The scene an asynchronous load is building ahead, asleep and in none of the loaded scenes (the renderer may
-    /// get its models ready); null when there is none.
+    /// The scene an asynchronous load has built ahead and that waits for its activation, asleep and in none of the
+    /// loaded scenes (the renderer may get its models ready meanwhile); null when there is none.
     /// </summary>
-    public Scene? SceneBeingBuilt => pendingAsync?.Staged?.Staging;
+    public Scene? SceneBuiltAhead => pendingAsync?.Staged is { IsBuilt: true } staged ? staged.Staging : null;
 
     public IEnumerable<Scene> LoadedScenes
     {

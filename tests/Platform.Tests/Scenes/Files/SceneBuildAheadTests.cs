@@ -47,7 +47,7 @@ public class SceneBuildAheadTests
         Assert.Equal(1, completed);
         Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
         Assert.Same(f.Engine.Scenes.ActiveScene, old.Scene);
-        Assert.Null(f.Engine.Scenes.SceneBeingBuilt);
+        Assert.Null(f.Engine.Scenes.SceneBuiltAhead);
         Assert.DoesNotContain(f.Scene.LogLines.Lines, l => l.Line.Contains("Awake", StringComparison.Ordinal));
         // Nothing of the failed build is left, nor are ids used up by it.
         var next = new SceneObject("Next");
@@ -57,7 +57,7 @@ public class SceneBuildAheadTests
     }
 
     [Fact]
-    public void SceneBeingBuilt_IsOutOfSightUntilActivated()
+    public void SceneBuiltAhead_IsOutOfSightUntilActivated()
     {
         using var f = new SceneFileFixture();
         f.WriteScene("Rich", RichSceneText(f));
@@ -69,7 +69,7 @@ public class SceneBuildAheadTests
         StepUntil(f, () => op.Progress >= 0.9f);
         f.Scene.Step(2);
 
-        Scene staged = Assert.IsType<Scene>(f.Engine.Scenes.SceneBeingBuilt);
+        Scene staged = Assert.IsType<Scene>(f.Engine.Scenes.SceneBuiltAhead);
         Assert.Equal(["Sea", "Boat"], staged.RootObjects.Select(r => r.Name));
         Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
         Assert.Null(f.Engine.Scenes.Find("Shark"));
@@ -80,7 +80,7 @@ public class SceneBuildAheadTests
         f.Scene.Step();
 
         Assert.True(op.IsDone);
-        Assert.Null(f.Engine.Scenes.SceneBeingBuilt);
+        Assert.Null(f.Engine.Scenes.SceneBuiltAhead);
         Assert.True(old.IsDestroyed);
         Assert.NotNull(f.Engine.Scenes.Find("Sea/Shark"));
     }
