@@ -34,9 +34,9 @@ public sealed partial class MenuController
         StartRoutine(nameof(cr_LoadLevel), cr_LoadLevel());
     }
 
-    // The bar fills in a fixed number of frames (one physics step each) while the game scene is built ahead and
-    // waits for permission to replace the menu, never ahead of that build; permission is given once the bar is
-    // full and the scene is ready.
+    // The bar fills in a fixed number of frames (one physics step each) while the game scene is read and built
+    // ahead, never ahead of that build; once it is full (whatever the wall clock did meanwhile, so a replay swaps on
+    // the same frame) the scene may replace the menu, building there whatever is left.
     private IEnumerator cr_LoadLevel()
     {
         Engine.Log.Info($"MenuController: loading {GameScene} at mission level {StaticData.MissionLevel}");
@@ -47,12 +47,12 @@ public sealed partial class MenuController
         while (counter < LoadingDuration)
         {
             counter += Engine.Time.FixedDeltaTime;
-            SetBar(Math.Min(counter / LoadingDuration, op.Progress / 0.9f));
+            SetBar(Math.Min(counter / LoadingDuration, op.Progress / SceneLoadOperation.WaitingProgress));
             if (op.Error != null) break;
             yield return null;
         }
         SetBar(1f);
-        while (op.Error == null && op.Progress < 0.9f) yield return null;
+        while (op.Error == null && op.Progress < SceneLoadOperation.ReadProgress) yield return null;
         // A broken scene file fails only when it is built: the menu stays and hears of it then.
         if (op.Error == null)
         {

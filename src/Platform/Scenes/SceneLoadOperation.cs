@@ -13,6 +13,12 @@ namespace Deepmaw.Platform.Scenes;
 /// </summary>
 public sealed class SceneLoadOperation
 {
+    /// <summary>The progress once the scene is found and its file read.</summary>
+    public const float ReadProgress = 0.1f;
+
+    /// <summary>The progress of a scene built (or to be built on activation) that waits for <see cref="AllowSceneActivation"/>.</summary>
+    public const float WaitingProgress = 0.9f;
+
     internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
 
     public string SceneName { get; }

@@ -159,7 +159,7 @@ public sealed class SceneManager
                 if (op.Staged == null)
                 {
                     op.Staged = new StagedSceneLoad(engine, Prepare(op.SceneName));
-                    op.Progress = StagedSceneLoad.ReadShare;
+                    op.Progress = SceneLoadOperation.ReadProgress;
                 }
                 else if (op.AllowSceneActivation)
                 {
@@ -172,7 +172,8 @@ public sealed class SceneManager
                 if (pendingAsync == op && !op.AllowSceneActivation)
                 {
                     op.Staged.Advance(this, BuildSliceBudget);
-                    op.Progress = op.Staged.IsReady ? 0.9f : StagedSceneLoad.ReadShare + ((0.9f - StagedSceneLoad.ReadShare) * op.Staged.Progress);
+                    const float read = SceneLoadOperation.ReadProgress, waiting = SceneLoadOperation.WaitingProgress;
+                    op.Progress = op.Staged.IsReady ? waiting : read + ((waiting - read) * op.Staged.Progress);
                 }
             }
             catch (SceneLoadException e)

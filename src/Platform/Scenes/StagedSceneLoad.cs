@@ -18,9 +18,6 @@ internal sealed class StagedSceneLoad
     private IEnumerator<float>? steps;
     private bool inSteps;
 
-    /// <summary>The share of a load's progress that stands for the scene found and its file read.</summary>
-    public const float ReadShare = 0.1f;
-
     public StagedSceneLoad(Engine engine, IPreparedScene prepared)
     {
         this.engine = engine;

@@ -175,7 +175,9 @@ public class MenuControllerTests
         Assert.InRange(frames, 150, 153);
         Assert.Equal(bar.OrderBy(v => v), bar);
         Assert.Equal(1f, bar[^1]);
-        Assert.Equal(0.02f / 3f, bar[0], 4);
+        // Nothing is read when the bar appears: it waits for the load, then counts one step a frame.
+        Assert.Equal(0f, bar[0]);
+        Assert.Equal(3 * 0.02f / 3f, bar[2], 4);
         Assert.Null(Objects.FindFirst<MenuController>(includeInactive: true));
     }
 

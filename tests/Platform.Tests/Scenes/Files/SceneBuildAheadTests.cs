@@ -125,7 +125,7 @@ public class SceneBuildAheadTests
             float last = op.Progress;
             waited = StepUntil(f, () =>
             {
-                if (op.Progress > last && op.Progress > StagedSceneLoad.ReadShare) building++;
+                if (op.Progress > last && op.Progress > SceneLoadOperation.ReadProgress) building++;
                 last = op.Progress;
                 return op.Progress >= 0.9f;
             });

@@ -170,7 +170,7 @@ public sealed class MenuSceneTests(MenuSceneFolder built) : IClassFixture<MenuSc
 
         t.Tap(Key.F);
         Assert.True(Shown(Menu.Loading));
-        Assert.InRange(Menu.ProgressBar!.Value, 0.001f, 0.1f);
+        Assert.InRange(Menu.ProgressBar!.Value, 0f, 0.1f);
         t.Step(200);
 
         Assert.Equal("Game", t.Engine.Scenes.ActiveScene.Name);
