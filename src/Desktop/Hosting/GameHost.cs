@@ -9,6 +9,7 @@ using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Recording;
 using Deepmaw.Platform.Prefs;
 using Deepmaw.Platform.Scenes;
+using Deepmaw.Platform.Scenes.Files;
 using Deepmaw.Platform.Services;
 
 namespace Deepmaw.Desktop.Hosting;
@@ -127,6 +128,10 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             IReadOnlyList<KeyValuePair<string, Platform.Prefs.PreferenceValue>> startPrefs = ReplaySetup.Snapshot(engine.Services.Prefs);
             try
             {
+                // While the first scene's file is still being parsed, the window readies its shaders.
+                while (!firstScene.IsReadyToBuild && driver.WarmUp())
+                {
+                }
                 engine.Scenes.LoadPrepared(firstScene);
                 log.Debug($"scene {settings.Scene} loaded: {engine.AllObjects().Count()} objects");
             }
@@ -164,6 +169,9 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         }
         HostLog logs = setup.Logs;
         ILog log = logs.Log;
+        // The first scene's file is read and parsed from now on, beside the rest of the start.
+        var sceneFiles = new FileSceneSource(FileSceneSource.FolderIn(SceneManager.DefaultContentRoot), log);
+        sceneFiles.ReadAhead(settings.Scene);
         sources?.StartAhead(log);
 
         var engine = new Engine(new EngineOptions { Seed = settings.Seed, Log = log, DevelopmentBuild = settings.Dev });
@@ -188,8 +196,8 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
         setup.StartUtc = replay?.Header.StartUtc ?? DateTime.UtcNow;
         setup.UtcOffset = replay != null ? TimeSpan.FromMinutes(replay.Header.UtcOffsetMinutes) : TimeZoneInfo.Local.GetUtcOffset(setup.StartUtc);
         if (settings.Reproducible) engine.Services.Clock = new FrameClock(setup.StartUtc, setup.UtcOffset, engine.Time);
-        SceneSources.Register(engine);
-        // The first scene is read now and parsed on yet another worker thread while the rest is set up.
+        SceneSources.Register(engine, sceneFiles);
+        // The first scene (its file read and being parsed since the log opened, when it is a scene file).
         try
         {
             setup.FirstScene = engine.Scenes.PrepareScene(settings.Scene);

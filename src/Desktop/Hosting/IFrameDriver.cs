@@ -11,4 +11,10 @@ public interface IFrameDriver : IDisposable
 
     /// <summary>Draws the frame just simulated; saves it as a PNG when <paramref name="screenshotPath"/> is set.</summary>
     void EndFrame(string? screenshotPath);
+
+    /// <summary>
+    /// Does one small piece of the work a first frame would otherwise do (readying a shader), while the start waits
+    /// for something else; false when nothing is left.
+    /// </summary>
+    bool WarmUp() => false;
 }

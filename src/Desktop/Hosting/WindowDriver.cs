@@ -40,7 +40,7 @@ public sealed class WindowDriver : IFrameDriver
         var display = new RaylibDisplay(settings.Width, settings.Height, vsync: cap > 0, cap);
         engine.Services.Display = display;
         sources ??= new RendererSources();
-        renderer = new FrameRenderer(engine.Log, ModelSources.Create(sources.Models), sources.Sprites.Load);
+        renderer = new FrameRenderer(engine.Log, ModelSources.Create(sources.Models), sources.Sprites.Load, sources.GroundLevels);
         keys = new WindowKeys(engine.Input, display, () => renderer.Overlay.Visible = !renderer.Overlay.Visible, QueueScreenshot);
         engine.Ui.TextMeasurer = renderer.TextMeasurer;
         engine.Input.Backend = new RaylibInputBackend();
@@ -90,6 +90,8 @@ public sealed class WindowDriver : IFrameDriver
         presented = true;
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFramePresented} {SinceProcessStart().TotalSeconds:0.000} s after the process started"));
     }
+
+    public bool WarmUp() => renderer.WarmUpNext();
 
     private static TimeSpan SinceProcessStart()
     {

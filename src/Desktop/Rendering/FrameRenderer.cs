@@ -27,7 +27,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly SceneReadiness readiness;
 
-    public FrameRenderer(ILog log, IReadOnlyList<IModelSource> modelSources, Func<string, Image?> spriteLibrary)
+    /// <param name="groundLevels">The ground detail picture's levels, perhaps made ahead; made here when null or when it gives null.</param>
+    public FrameRenderer(ILog log, IReadOnlyList<IModelSource> modelSources, Func<string, Image?> spriteLibrary, Func<byte[]?>? groundLevels = null)
     {
         this.log = log;
         Font = GlyphFont.Load(log);
@@ -36,7 +37,7 @@ public sealed class FrameRenderer : IDisposable
         models = new ModelCache(modelSources, log);
         sprites = new SpriteTextures(targets, log, spriteLibrary);
         post = new PostProcessor(targets, log);
-        world = new WorldRenderer(models, sprites, Font);
+        world = new WorldRenderer(models, sprites, Font, groundLevels?.Invoke());
         ui = new UiRenderer(sprites, TextMeasurer);
         DrawUi = ui.Draw;
         readiness = new SceneReadiness(models, world);
@@ -114,6 +115,9 @@ public sealed class FrameRenderer : IDisposable
     /// world's shaders, up to about <paramref name="budget"/> a call, so that its first frame draws as fast as the others.
     /// </summary>
     public void GetReadyFor(Platform.Scenes.Scene next, TimeSpan budget) => readiness.Advance(next, budget);
+
+    /// <summary>Readies one more of the world's shaders (a draw nobody sees); false when all are ready.</summary>
+    public bool WarmUpNext() => readiness.WarmUpNext();
 
     private void RenderCamera(Engine engine, PlatformCamera camera, GpuImage destination)
     {

@@ -6,24 +6,32 @@ namespace Deepmaw.Desktop.Rendering;
 /// <summary>The ground's detail picture (<see cref="GroundDetail"/>) on the GPU: repeating, mipmapped, bilinear. Main thread only.</summary>
 public sealed class GroundTexture : IDisposable
 {
-    public GroundTexture()
+    /// <param name="levels">The picture and its mipmaps (<see cref="BuildLevels"/>, perhaps made ahead on another thread); made here when null.</param>
+    public unsafe GroundTexture(byte[]? levels = null)
     {
-        byte[] pixels = GroundDetail.Build();
-        Image image = Raylib.GenImageColor(GroundDetail.Size, GroundDetail.Size, Color.White);
-        unsafe
+        levels ??= BuildLevels();
+        fixed (byte* pixels = levels)
         {
-            pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
+            var image = new Image
+            {
+                Data = pixels,
+                Width = GroundDetail.Size,
+                Height = GroundDetail.Size,
+                Mipmaps = MipChain.Levels(GroundDetail.Size),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D t = Raylib.LoadTextureFromImage(image);
+            // Bilinear within the nearest mipmap: half the texel reads of trilinear; the underwater blur hides the steps.
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+            Texture = t;
         }
-        Texture2D t = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref t);
-        // Bilinear within the nearest mipmap: half the texel reads of trilinear; the underwater blur hides the steps.
-        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        Texture = t;
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The picture and all its mipmaps, CPU work only (any thread).</summary>
+    public static byte[] BuildLevels() => MipChain.Build(GroundDetail.Build(), GroundDetail.Size);
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 }

@@ -8,7 +8,8 @@ namespace Deepmaw.Desktop.Rendering;
 /// <summary>
 /// Gets the renderer ready for a scene that is built and waits to be shown (the game behind the load bar): its
 /// models uploaded, then every world shader drawn with once, a little after each frame, so that the scene's first
-/// frame does not pay for them. It only reads the scene; nothing it does reaches the simulation.
+/// frame does not pay for them (at start-up the shaders are readied while the first scene's file is parsed). It only
+/// reads the scene; nothing it does reaches the simulation.
 /// </summary>
 internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
 {
@@ -32,10 +33,9 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
                 models.Get(name);
                 models.GetFar(name);
             }
-            else if (warmUps < world.WarmUpDraws)
+            else if (WarmUpNext())
             {
                 // One shader a frame: the driver may take several milliseconds over each.
-                world.WarmUp(warmUps++);
                 return;
             }
             else
@@ -44,6 +44,14 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
             }
         }
         while (Stopwatch.GetTimestamp() < deadline);
+    }
+
+    /// <summary>Draws with the next world shader not drawn with yet; false when all have been.</summary>
+    public bool WarmUpNext()
+    {
+        if (warmUps >= world.WarmUpDraws) return false;
+        world.WarmUp(warmUps++);
+        return true;
     }
 
     // The models its mesh renderers draw, each once, in scene order (water and sky draw their own meshes).

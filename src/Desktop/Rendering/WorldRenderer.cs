@@ -39,15 +39,17 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> waterRenderers = new();
     private readonly List<MeshRenderer> skyRenderers = new();
     private readonly MarineSnow snow = new();
-    private readonly GroundTexture groundDetail = new();
+    private readonly GroundTexture groundDetail;
     private bool under;
     private Vector3 eyeGame;
     private float waterLevel;
     private GpuImage? warmUpTarget;
 
-    public unsafe WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font)
+    /// <param name="groundLevels">The ground detail picture's levels made ahead (<see cref="GroundTexture.BuildLevels"/>), or null to make them here.</param>
+    public unsafe WorldRenderer(ModelCache models, SpriteTextures sprites, GlyphFont font, byte[]? groundLevels = null)
     {
         this.models = models;
+        groundDetail = new GroundTexture(groundLevels);
         this.sprites = sprites;
         this.font = font;
         BuildPrograms();

@@ -28,8 +28,11 @@ public sealed class SceneManager
         PersistentScene = new Scene(PersistentSceneName);
         Code = new CodeSceneSource();
         sources.Add(Code);
-        ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        ContentRoot = contentRoot ?? DefaultContentRoot;
     }
+
+    /// <summary>The content folder of an engine not given one: "content" beside the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Folder that holds "scenes", "sound" and "levels".</summary>
     public string ContentRoot { get; }

@@ -13,9 +13,10 @@ namespace Deepmaw.Platform.Scenes.Files;
 public sealed class FileSceneSource : ISceneSource
 {
     private readonly ILog log;
+    private (string Name, BackgroundSceneFile File)? ahead;
 
     public FileSceneSource(Engine engine)
-        : this(Path.Combine(engine.Scenes.ContentRoot, "scenes"), engine.Log)
+        : this(FolderIn(engine.Scenes.ContentRoot), engine.Log)
     {
     }
 
@@ -26,6 +27,28 @@ public sealed class FileSceneSource : ISceneSource
     }
 
     public string Folder { get; }
+
+    /// <summary>The scenes folder of a content folder.</summary>
+    public static string FolderIn(string contentRoot) => Path.Combine(contentRoot, "scenes");
+
+    /// <summary>
+    /// Starts reading and parsing scene <paramref name="name"/> now (the first scene, before the engine is made); the
+    /// next <see cref="TryPrepare"/> of that name takes it. Nothing happens when there is no such file; a file that
+    /// cannot be read is read again, and fails, when the scene is prepared.
+    /// </summary>
+    public void ReadAhead(string name)
+    {
+        string? path = PathOf(name);
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            ahead = (name, SceneFileReader.ReadFileInBackground(path, log, name));
+        }
+        catch (SceneLoadException e)
+        {
+            log.Debug($"scene '{name}' could not be read ahead ({e.Message}); it is read again when it is loaded");
+        }
+    }
 
     /// <summary>The file scene <paramref name="name"/> would be read from, or null when the name is not a plain file name.</summary>
     public string? PathOf(string name)
@@ -40,6 +63,12 @@ public sealed class FileSceneSource : ISceneSource
     public bool TryPrepare(string name, out IPreparedScene? prepared)
     {
         prepared = null;
+        if (ahead is { } early && early.Name == name)
+        {
+            ahead = null;
+            prepared = early.File;
+            return true;
+        }
         string? path = PathOf(name);
         if (path == null || !File.Exists(path)) return false;
         prepared = SceneFileReader.ReadFileInBackground(path, log, name);

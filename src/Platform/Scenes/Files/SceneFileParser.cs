@@ -28,6 +28,10 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
     public List<PreparedObject> Parse(ReadOnlyMemory<byte> json)
     {
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        // The check for text that JSON allows but that does not read the same as text (see JsonTextCheck) runs beside
+        // the parse; a syntax error it meets is the parser's to report.
+        ReadOnlyMemory<byte> text = json;
+        Task<string?> badText = Task.Run(() => BadText(text));
         JsonDocument doc;
         try
         {
@@ -43,7 +47,7 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
         }
         using (doc)
         {
-            if (JsonTextCheck.FindBadText(json.Span, SceneFileFormat.ReaderOptions) is string badText) throw Error(file, badText);
+            if (badText.GetAwaiter().GetResult() is string bad) throw Error(file, bad);
             JsonElement top = doc.RootElement;
             if (top.ValueKind != JsonValueKind.Object) throw Error(file, $"expected a JSON object at the top, found {SceneValueReader.Describe(top)}");
             CheckHeader(top);
@@ -58,6 +62,18 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
             foreach ((PreparedComponent c, JsonElement fields) in pendingFields) values.ReadFields(c, fields);
             if (problems.Count > 0) throw SceneProblems.Exception(file, problems);
             return roots;
+        }
+    }
+
+    private static string? BadText(ReadOnlyMemory<byte> json)
+    {
+        try
+        {
+            return JsonTextCheck.FindBadText(json.Span, SceneFileFormat.ReaderOptions);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 
