@@ -23,13 +23,14 @@ public static class LoadBarProbe
     private const int MenuFrames = 60;
     private const int GameFrames = 60;
 
-    public static void RunRounds(int rounds, IReadOnlyDictionary<string, string> env, string prefs)
+    /// <param name="bench">This bench's dll to run the game in (as built, or published ReadyToRun).</param>
+    public static void RunRounds(string what, string bench, int rounds, IReadOnlyDictionary<string, string> env, string prefs)
     {
-        Console.WriteLine($"Menu → Game load bar, {rounds} runs: longest frames from the click to the game's {GameFrames}th frame");
+        Console.WriteLine($"Menu → Game load bar, {what}, {rounds} runs: longest frames from the click to the game's {GameFrames}th frame");
         var longest = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
-            string? line = RunChildProcess(env, prefs);
+            string? line = RunChildProcess(bench, env, prefs);
             if (line == null) continue;
             Console.WriteLine($"  run {r + 1}: {line}");
             string[] parts = line.Split(' ');
@@ -38,14 +39,14 @@ public static class LoadBarProbe
         if (longest.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"load bar: longest frame median {MachineLoad.Median(longest):0} ms, worst {longest.Max():0} ms (goal ≤ {BudgetMs:0} ms); {MachineLoad.Describe()}"));
+                $"load bar, {what}: longest frame median {MachineLoad.Median(longest):0} ms, worst {longest.Max():0} ms (goal ≤ {BudgetMs:0} ms); {MachineLoad.Describe()}"));
         }
     }
 
-    private static string? RunChildProcess(IReadOnlyDictionary<string, string> env, string prefs)
+    private static string? RunChildProcess(string bench, IReadOnlyDictionary<string, string> env, string prefs)
     {
         var psi = new ProcessStartInfo(StartupBench.Dotnet()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "deepmaw-bench.dll"));
+        psi.ArgumentList.Add(bench);
         foreach (string a in new[] { "startup", ChildCommand, prefs }) psi.ArgumentList.Add(a);
         foreach ((string k, string v) in env) psi.Environment[k] = v;
         using Process proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start the load-bar probe");

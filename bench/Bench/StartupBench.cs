@@ -12,7 +12,8 @@ namespace Deepmaw.Bench;
 /// (written after that frame's EndDrawing); the clock stops when the bench reads it. Then the Menu → Game load bar
 /// (<see cref="LoadBarProbe"/>): every frame's time from the click to the game's 60th frame, longest first.
 /// Both as built (bin/, compiled on first use) and as shipped: <c>dotnet publish</c> of the game and the bare window
-/// for this machine's runtime, ReadyToRun (the projects ask for it), into a temp folder.
+/// for this machine's runtime, ReadyToRun (the projects ask for it), into a temp folder; the load bar likewise runs
+/// in this bench as built and in this bench published ReadyToRun (the game's code compiled ahead as shipped).
 /// Needs DISPLAY or Xvfb. Run: deepmaw-bench startup [quick] [rounds=N]
 /// </summary>
 public static class StartupBench
@@ -44,8 +45,11 @@ public static class StartupBench
             var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["XDG_DATA_HOME"] = data };
             Console.WriteLine($"start-up to the first presented frame, {rounds} rounds after a warm-up, on {display.Describe()}; {MachineLoad.Describe()}");
             Measure("build output (JIT)", game, bare, rounds, prefs, env);
-            if (Publish(data) is (string publishedGame, string publishedBare)) Measure("published (ReadyToRun, as shipped)", publishedGame, publishedBare, rounds, prefs, env);
-            LoadBarProbe.RunRounds(quick ? 2 : 3, env, prefs);
+            (string Game, string Bare, string Bench)? published = Publish(data);
+            if (published is { } p) Measure("published (ReadyToRun, as shipped)", p.Game, p.Bare, rounds, prefs, env);
+            int loadRuns = quick ? 2 : 5;
+            LoadBarProbe.RunRounds("build output (JIT)", Path.Combine(bin, "deepmaw-bench.dll"), loadRuns, env, prefs);
+            if (published is { } q) LoadBarProbe.RunRounds("published (ReadyToRun, as shipped)", q.Bench, loadRuns, env, prefs);
             Console.WriteLine(MachineLoad.Describe());
             return 0;
         }
@@ -95,9 +99,10 @@ public static class StartupBench
             $"median, {what}: bare window {MachineLoad.Median(bares):0.000} s, Menu {MachineLoad.Median(menus):0.000} s = {MachineLoad.Median(menuRatios):0.00}× bare (goal ≤ 2), Game {MachineLoad.Median(games):0.000} s = {MachineLoad.Median(gameRatios):0.00}× bare (goal ≤ 3); {MachineLoad.Describe()}"));
     }
 
-    // The game and the bare window published the way the game ships (ReadyToRun, for this machine's runtime), or
-    // null when the sources are not beside the bench or publishing fails (said why).
-    private static (string Game, string Bare)? Publish(string data)
+    // The game and the bare window published the way the game ships (ReadyToRun, for this machine's runtime), and
+    // this bench published the same way (for the load bar), or null when the sources are not beside the bench or
+    // publishing fails (said why).
+    private static (string Game, string Bare, string Bench)? Publish(string data)
     {
         string? root = RepositoryRoot();
         if (root == null)
@@ -107,11 +112,11 @@ public static class StartupBench
         }
         string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         var built = new List<string>();
-        foreach ((string project, string dll) in new[] { ("src/Desktop/Desktop.csproj", "deepmaw.dll"), ("bench/BareWindow/BareWindow.csproj", "deepmaw-bare-window.dll") })
+        foreach ((string project, string dll) in new[] { ("src/Desktop/Desktop.csproj", "deepmaw.dll"), ("bench/BareWindow/BareWindow.csproj", "deepmaw-bare-window.dll"), ("bench/Bench/Bench.csproj", "deepmaw-bench.dll") })
         {
             string output = Path.Combine(data, "published", Path.GetFileNameWithoutExtension(project));
             var psi = new ProcessStartInfo(Dotnet()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", rid, "--self-contained", "false", "-o", output, "-nologo", "-v", "quiet" }) psi.ArgumentList.Add(a);
+            foreach (string a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-nologo", "-v", "quiet" }) psi.ArgumentList.Add(a);
             using Process proc = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet publish");
             Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
             Task<string> stderr = proc.StandardError.ReadToEndAsync();
@@ -124,7 +129,7 @@ public static class StartupBench
             }
             built.Add(Path.Combine(output, dll));
         }
-        return (built[0], built[1]);
+        return (built[0], built[1], built[2]);
     }
 
     private static string? RepositoryRoot()

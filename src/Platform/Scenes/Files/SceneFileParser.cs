@@ -21,6 +21,10 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
     // Whether a component type has a parameterless constructor, asked once per type.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> constructible = new();
 
+    // A scene with this many components has its fields read on several threads, at most this many.
+    private const int ParallelFieldsFrom = 512;
+    private const int MaxFieldThreads = 4;
+
     private readonly Dictionary<string, PreparedObject> byId = new(StringComparer.Ordinal);
     private readonly List<(PreparedComponent Component, JsonElement Fields)> pendingFields = new();
     private readonly List<string> problems = new();
@@ -58,10 +62,36 @@ internal sealed class SceneFileParser(string file, Action<string> warn)
             }
             var roots = new List<PreparedObject>();
             foreach (JsonElement o in objects.EnumerateArray()) roots.Add(ReadObject(o, null));
-            var values = new SceneValueReader(byId, problems, warn);
-            foreach ((PreparedComponent c, JsonElement fields) in pendingFields) values.ReadFields(c, fields);
+            ReadAllFields();
             if (problems.Count > 0) throw SceneProblems.Exception(file, problems);
             return roots;
+        }
+    }
+
+    // Every component's fields, on a few threads when there are many (a large scene's mesh arrays among them); the
+    // problems and warnings come out in file order all the same.
+    private void ReadAllFields()
+    {
+        int count = pendingFields.Count;
+        if (count < ParallelFieldsFrom)
+        {
+            var values = new SceneValueReader(byId, problems, warn);
+            foreach ((PreparedComponent c, JsonElement fields) in pendingFields) values.ReadFields(c, fields);
+            return;
+        }
+        var found = new (List<string> Problems, List<string> Warnings)[count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxFieldThreads) };
+        Parallel.For(0, count, options, i =>
+        {
+            (List<string> Problems, List<string> Warnings) here = (new List<string>(0), new List<string>(0));
+            (PreparedComponent c, JsonElement fields) = pendingFields[i];
+            new SceneValueReader(byId, here.Problems, here.Warnings.Add).ReadFields(c, fields);
+            found[i] = here;
+        });
+        foreach ((List<string> p, List<string> w) in found)
+        {
+            foreach (string line in w) warn(line);
+            problems.AddRange(p);
         }
     }
 
