@@ -128,9 +128,13 @@ public sealed class GameHost(HostSettings requested, Action<Engine>? framePresen
             IReadOnlyList<KeyValuePair<string, Platform.Prefs.PreferenceValue>> startPrefs = ReplaySetup.Snapshot(engine.Services.Prefs);
             try
             {
-                // While the first scene's file is still being parsed, the window readies its shaders.
-                while (!firstScene.IsReadyToBuild && driver.WarmUp())
+                // While the first scene's file is still being parsed, the window readies its shaders and the sound
+                // clips are read (the game reads them all; the scene's own would be read while it is built).
+                using (IEnumerator<Platform.Audio.AudioClip> clips = engine.Audio.LoadEach().GetEnumerator())
                 {
+                    while (!firstScene.IsReadyToBuild && (driver.WarmUp() || clips.MoveNext()))
+                    {
+                    }
                 }
                 engine.Scenes.LoadPrepared(firstScene);
                 log.Debug($"scene {settings.Scene} loaded: {engine.AllObjects().Count()} objects");

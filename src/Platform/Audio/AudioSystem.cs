@@ -130,13 +130,19 @@ public sealed class AudioSystem : EngineSystem
     }
 
     /// <summary>Every clip of the sound folder, sorted by name; unreadable files are logged and left out.</summary>
-    public IReadOnlyList<AudioClip> LoadAll()
+    public IReadOnlyList<AudioClip> LoadAll() => LoadEach().ToList();
+
+    /// <summary>
+    /// <see cref="LoadAll"/> one clip at a time, each read when it is asked for (so a start that waits for something
+    /// else can read them meanwhile, a few at a time).
+    /// </summary>
+    public IEnumerable<AudioClip> LoadEach()
     {
         string folder = SoundFolder;
         if (!Directory.Exists(folder))
         {
             Engine.Log.Warning($"Audio: sound folder {folder} does not exist");
-            return Array.Empty<AudioClip>();
+            yield break;
         }
         string[] names = Directory.EnumerateFiles(folder)
             .Where(p => string.Equals(Path.GetExtension(p), ".wav", StringComparison.OrdinalIgnoreCase))
@@ -144,12 +150,10 @@ public sealed class AudioSystem : EngineSystem
             .Distinct(StringComparer.Ordinal)
             .Order(StringComparer.Ordinal)
             .ToArray();
-        var clips = new List<AudioClip>(names.Length);
         foreach (string n in names)
         {
-            if (Engine.Assets.TryGet(n, out AudioClip? c) && c != null) clips.Add(c);
+            if (Engine.Assets.TryGet(n, out AudioClip? c) && c != null) yield return c;
         }
-        return clips;
     }
 
     private IAsset? ProvideClip(Type type, string name)
