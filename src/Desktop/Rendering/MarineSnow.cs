@@ -63,6 +63,13 @@ public sealed class MarineSnow : IDisposable
         return true;
     }
 
+    /// <summary>Makes the specks' mesh for <paramref name="density"/> now (for a scene about to be shown), not on its first draw.</summary>
+    public void Prepare(float density)
+    {
+        int wanted = SpecksFor(density);
+        if (wanted > 0 && wanted != specks) Rebuild(wanted);
+    }
+
     private void Rebuild(int count)
     {
         if (specks > 0) Raylib.UnloadMesh(mesh);

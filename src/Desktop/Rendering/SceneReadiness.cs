@@ -7,7 +7,7 @@ namespace Deepmaw.Desktop.Rendering;
 
 /// <summary>
 /// Gets the renderer ready for a scene that is built and waits to be shown (the game behind the load bar): its
-/// models uploaded, then every world shader drawn with once, a little after each frame, so that the scene's first
+/// models uploaded, its marine snow made, then every world shader drawn with once, a little after each frame, so that the scene's first
 /// frame does not pay for them (at start-up the shaders are readied while the first scene's file is parsed). It only
 /// reads the scene; nothing it does reaches the simulation.
 /// </summary>
@@ -16,6 +16,7 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
     private PlatformScene? scene;
     private Queue<string> pendingModels = new();
     private int warmUps;
+    private bool snowReady;
 
     /// <summary>Does up to about <paramref name="budget"/> of the work left for <paramref name="next"/> (at least one item).</summary>
     public void Advance(PlatformScene next, TimeSpan budget)
@@ -24,6 +25,7 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
         {
             scene = next;
             pendingModels = new Queue<string>(ModelsOf(next));
+            snowReady = false;
         }
         long deadline = Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * Stopwatch.Frequency);
         do
@@ -32,6 +34,11 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
             {
                 models.Get(name);
                 models.GetFar(name);
+            }
+            else if (!snowReady)
+            {
+                snowReady = true;
+                if (SettingsOf(next) is { } settings) world.PrepareSnow(settings.MarineSnow);
             }
             else if (WarmUpNext())
             {
@@ -53,6 +60,9 @@ internal sealed class SceneReadiness(ModelCache models, WorldRenderer world)
         world.WarmUp(warmUps++);
         return true;
     }
+
+    private static RenderSettings? SettingsOf(PlatformScene scene) =>
+        scene.AllObjects().SelectMany(o => o.Components).OfType<RenderSettings>().FirstOrDefault();
 
     // The models its mesh renderers draw, each once, in scene order (water and sky draw their own meshes).
     private static IEnumerable<string> ModelsOf(PlatformScene scene)

@@ -109,6 +109,9 @@ public sealed class WorldRenderer : IDisposable
 
     private ShaderProgram World => worldPrograms[Side, 0, 1];
 
+    /// <summary>Makes the marine snow's specks for a scene about to be shown (its render settings' density).</summary>
+    public void PrepareSnow(float density) => snow.Prepare(density);
+
     /// <summary>How many <see cref="WarmUp"/> draws there are: one for each world, ground, water and backdrop shader.</summary>
     public int WarmUpDraws => 12;
 

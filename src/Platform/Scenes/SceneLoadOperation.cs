@@ -8,8 +8,8 @@ namespace Deepmaw.Platform.Scenes;
 /// The scene replaces the current one at the end of the first frame on which <see cref="AllowSceneActivation"/> is
 /// true (progress 1, done), building there whatever is left, waiting for the parse if it has not ended yet. The
 /// activation frame, the objects, their order and their ids are the same however much was built ahead. A missing
-/// scene fails on the frame after the request; a broken file when the build meets the fault (ahead, or on the
-/// activation frame), the old scene staying.
+/// scene fails on the frame after the request; a broken file on the activation frame (a fault met while building
+/// ahead waits for it), the old scene staying.
 /// </summary>
 public sealed class SceneLoadOperation
 {

@@ -17,6 +17,7 @@ internal sealed class StagedSceneLoad
     private List<SceneObject> batchRoots = new();
     private IEnumerator<float>? steps;
     private bool inSteps;
+    private SceneLoadException? failure;
 
     public StagedSceneLoad(Engine engine, IPreparedScene prepared)
     {
@@ -34,18 +35,33 @@ internal sealed class StagedSceneLoad
 
     public bool IsBuilt { get; private set; }
 
-    /// <summary>True once nothing is left to do before the activation: built, or a scene that is only built then.</summary>
-    public bool IsReady => IsBuilt || (inSteps && steps == null);
+    /// <summary>True once nothing is left to do before the activation: built, a scene that is only built then, or a build that failed.</summary>
+    public bool IsReady => IsBuilt || failure != null || (inSteps && steps == null);
 
     /// <summary>
     /// Builds ahead for about <paramref name="budget"/> (at least one step), when the scene can be built in steps
     /// and is ready to; returns whether it is built. A scene that can only be built at once waits for <see cref="Finish"/>.
+    /// A build that fails here drops what it made and keeps its <see cref="SceneLoadException"/> for <see cref="Finish"/>,
+    /// so that the load fails on its activation frame, as a build on that frame would, however fast the file was read.
     /// </summary>
     public bool Advance(SceneManager scenes, TimeSpan budget)
     {
         if (IsBuilt) return true;
-        if (steps == null && (inSteps || !prepared.IsReadyToBuild)) return false;
+        if (failure != null || (steps == null && (inSteps || !prepared.IsReadyToBuild))) return false;
         long deadline = Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * Stopwatch.Frequency);
+        try
+        {
+            Build(scenes, deadline);
+        }
+        catch (SceneLoadException e)
+        {
+            failure = e;
+            steps = null;
+        }
+        return IsBuilt;
+    }
+
+    private void Build(SceneManager scenes, long deadline) =>
         Run(scenes, deferIds: true, () =>
         {
             steps ??= prepared.BuildInSteps(engine);
@@ -62,12 +78,11 @@ internal sealed class StagedSceneLoad
             }
             while (Stopwatch.GetTimestamp() < deadline);
         });
-        return IsBuilt;
-    }
 
-    /// <summary>Builds whatever is left now, waiting for the scene's file if need be.</summary>
+    /// <summary>Builds whatever is left now, waiting for the scene's file if need be; throws the failure of a build ahead.</summary>
     public void Finish(SceneManager scenes)
     {
+        if (failure != null) throw failure;
         if (IsBuilt) return;
         Run(scenes, deferIds: steps != null, () =>
         {

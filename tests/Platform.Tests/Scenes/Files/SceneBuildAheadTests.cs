@@ -28,7 +28,7 @@ public class SceneBuildAheadTests
     [InlineData("a component's own check", "\"method\": \"Bound\"", "\"method\": \"?Missing\"", "no method named 'Missing'")]
     [InlineData("an asset nobody has", "\"$asset\": \"Splash\"", "\"$asset\": \"Nowhere\"", "no FakeClip asset named 'Nowhere'")]
     [InlineData("a field of the wrong kind", "\"count\": -42", "\"count\": true", "expected a whole number")]
-    public void BrokenScene_BuiltAhead_FailsBeforeActivation_OldSceneUntouched_NothingWoke(string fault, string good, string bad, string message)
+    public void BrokenScene_BuiltAhead_FailsOnItsActivationFrame_OldSceneUntouched_NothingWoke(string fault, string good, string bad, string message)
     {
         using var f = new SceneFileFixture();
         string text = RichSceneText(f);
@@ -41,8 +41,16 @@ public class SceneBuildAheadTests
         SceneLoadOperation op = f.Engine.Scenes.LoadSceneAsync("Broken");
         op.AllowSceneActivation = false;
         op.Completed += _ => completed++;
-        StepUntil(f, () => op.IsDone);
+        // The fault is met while building ahead; the load fails when it is let in, as a build on that frame would.
+        StepUntil(f, () => op.Progress >= 0.9f);
+        f.Scene.Step(3);
+        Assert.Equal((false, null, 0), (op.IsDone, op.Error, completed));
+        Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
+        Assert.Null(f.Engine.Scenes.SceneBuiltAhead);
+        op.AllowSceneActivation = true;
+        f.Scene.Step();
 
+        Assert.True(op.IsDone);
         Assert.Contains(message, op.Error, StringComparison.Ordinal);
         Assert.Equal(1, completed);
         Assert.Same(old, Assert.Single(f.Engine.AllObjects()));
