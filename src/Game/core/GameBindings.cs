@@ -21,7 +21,7 @@ public sealed class GameBindings : IAsset
         new(GameAction.Attack, "Bite", [Key.J, Key.LeftControl], [GamepadButton.A]),
         new(GameAction.Eat, "Eat / drink (when offered)", [Key.E], [GamepadButton.X]),
         new(GameAction.Tame, "Tame / breed (when offered)", [Key.T], [GamepadButton.Y]),
-        new(GameAction.Map, "Map", [Key.M], [GamepadButton.DPadUp]),
+        new(GameAction.Map, "Map", [Key.M], [GamepadButton.RightStick]),
         new(GameAction.Stats, "Statistics", [Key.Tab], [GamepadButton.LB]),
         new(GameAction.Upgrades, "Upgrades", [Key.U], [GamepadButton.Back]),
         new(GameAction.Pause, "Pause", [Key.Escape], [GamepadButton.Start]),

@@ -29,6 +29,8 @@ public static class KeyNames
         GamepadButton.DPadDown => "Pad ↓",
         GamepadButton.DPadLeft => "Pad ←",
         GamepadButton.DPadRight => "Pad →",
+        GamepadButton.LeftStick => "Pad L3",
+        GamepadButton.RightStick => "Pad R3",
         _ => "Pad " + button,
     };
 

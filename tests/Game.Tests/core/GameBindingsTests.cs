@@ -13,7 +13,7 @@ public class GameBindingsTests
         { GameAction.Attack, [Key.J, Key.LeftControl], [GamepadButton.A] },
         { GameAction.Eat, [Key.E], [GamepadButton.X] },
         { GameAction.Tame, [Key.T], [GamepadButton.Y] },
-        { GameAction.Map, [Key.M], [GamepadButton.DPadUp] },
+        { GameAction.Map, [Key.M], [GamepadButton.RightStick] },
         { GameAction.Stats, [Key.Tab], [GamepadButton.LB] },
         { GameAction.Upgrades, [Key.U], [GamepadButton.Back] },
         { GameAction.Pause, [Key.Escape], [GamepadButton.Start] },

@@ -6,8 +6,8 @@ namespace Deepmaw.Game.Core.Settings;
 /// What key remapping may and may not do. Every action has two keys and one pad button. Esc and pad Start always
 /// pause (they are the way back out of every screen, so they can be neither taken from Pause nor given to another
 /// action); in a remapping prompt Esc and pad Start cancel. The swim, turn and rise/sink keys of the input axes and the
-/// window's own keys are offered to no action. Pad buttons other than Start are all free: the pad swims with its
-/// stick, so the cross may do actions too (the map is on D-pad up by default).
+/// window's own keys are offered to no action, and so are the pad buttons of those axes (the D-pad swims and turns like
+/// the left stick); the pad's other buttons but Start are free.
 /// </summary>
 public sealed class BindingRules
 {
@@ -50,6 +50,10 @@ public sealed class BindingRules
     {
         if (button == GamepadButton.None) return "no button";
         if (button == FixedPauseButton) return $"Pad {KeyNames.Full(button)} always pauses";
+        foreach (InputAxis axis in input.Axes)
+        {
+            if (axis.PositiveButtons.Contains(button) || axis.NegativeButtons.Contains(button)) return $"Pad {KeyNames.Full(button)} {AxisVerb(axis.Name)}";
+        }
         return null;
     }
 

@@ -97,6 +97,7 @@ public class GameSettingsTests
     [InlineData("keys.Jump", "string", "W", "W swims")]
     [InlineData("keys.Pause", "string", "P", "keys.Pause")]
     [InlineData("pad.Jump", "string", "Start", "Pad Start always pauses")]
+    [InlineData("pad.Jump", "string", "DPadUp", "Pad D-pad ↑ swims")]
     public void DamagedEntry_KeepsItsDefaultAndIsNamedOnce(string key, string kind, string value, string named)
     {
         var store = new MemoryPreferenceStore();

@@ -34,9 +34,9 @@ public class MapPlayTests
         Assert.True(map.water.LocalScale.Y < 0f);
         Assert.False(map.map_camera.ActiveSelf);
 
-        t.Input.Hold(GamepadButton.DPadUp);
+        t.Input.Hold(GamepadButton.RightStick);
         t.Step();
-        t.Input.Release(GamepadButton.DPadUp);
+        t.Input.Release(GamepadButton.RightStick);
         t.Step();
         Assert.True(map.IsOpen);
         Button close = map.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");
