@@ -17,10 +17,12 @@ namespace Deepmaw.Bench;
 /// timed over physics steps (one per frame). Two layouts: the game's own 70–170 m ring for both counts, and equal
 /// density (the ring's area grows with N, from the scene's own ring at 100). 100 and 1000 alternate in one process over
 /// several rounds; the ratios are medians of each round's ratio.
-/// Run: deepmaw-bench scale [quick] [rounds=N] [profile=N] [check=N]
+/// Run: deepmaw-bench scale [quick] [rounds=N] [profile=N] [check=N] [hash=K [n=N]]
 /// (profile=N: only 1000 creatures in the ring for N timed steps, nothing compared, to run under a sampling profiler;
 /// check=N: 1000 creatures in the ring for N steps twice in this process, once with the physics tracking every
-/// trigger pair, also those nobody listens to, then as it ships: the creatures' poses must come out bit for bit the same).
+/// trigger pair, also those nobody listens to, then as it ships: the creatures' poses must come out bit for bit the same;
+/// hash=K: N creatures (default 1000) in the ring for K steps from the start, no warm-up, one line with their pose hash:
+/// run it in several processes, which must all print the same).
 /// </summary>
 public static class ScaleBench
 {
@@ -47,6 +49,14 @@ public static class ScaleBench
             bool same = all.PoseHash == shipped.PoseHash && all.Heard == shipped.Heard && all.HeardDigest == shipped.HeardDigest;
             Console.WriteLine($"check: {Large} creatures in the ring, {warm + check} steps; with every trigger pair tracked: poses {all.PoseHash:x16}, {all.Heard} trigger reports heard (digest {all.HeardDigest:x16}); as shipped: poses {shipped.PoseHash:x16}, {shipped.Heard} heard ({shipped.HeardDigest:x16}): {(same ? "the same" : "DIFFERENT")}");
             return same ? 0 : 1;
+        }
+        int hash = Args.Int(args, "hash", 0);
+        if (hash > 0)
+        {
+            int n = Args.Int(args, "n", Large);
+            Result h = Measure(content, n, Layout.Ring, 0, hash);
+            Console.WriteLine($"hash: {n} creatures ({h.Placed} placed) in the ring, {hash} steps: poses {h.PoseHash:x16}");
+            return 0;
         }
         int profile = Args.Int(args, "profile", 0);
         if (profile > 0)

@@ -213,17 +213,22 @@ public sealed partial class PhysicsSystem
         rb.ClearPending();
     }
 
+    /// <summary>Shapes of placed bodies re-inserted into the broad phase since the start (for tests).</summary>
+    internal int PlacedReinserts { get; private set; }
+
     /// <summary>A body placed farther than this (metres) from where it was has jumped rather than moved.</summary>
     private const float JumpDistance = 1f;
 
     /// <summary>
     /// Places a dynamic body where code put it, as a teleport does (its cached contacts are dropped and it stays
-    /// awake), but leaves the broad phase to Jitter's step as for a body that moves by its velocity: the step's own
-    /// tree pass re-inserts a shape only once it has left the fattened box the tree keeps for it, instead of the
-    /// setters taking it out and putting it back twice every step. Like any moving body's, a shape that just left its
-    /// box meets new neighbours from the next step on; one placed clear of its box or more than
-    /// <see cref="JumpDistance"/> away (a jump, a respawn) is re-inserted at once, so it touches what it lands on in
-    /// this very step. A body that may turn goes through the setters when
+    /// awake), without taking its shapes out of the broad phase and putting them back twice every step as the setters
+    /// do: a shape that stays inside the fattened box the tree keeps for it is left where it is. One that pokes out of
+    /// that box is re-inserted at once (with its box fattened along the code's motion), so that when the step tests its
+    /// pairs every shape lies inside its fattened box, as Jitter's own motion keeps it. Jitter's pair set only promises
+    /// every pair whose fattened boxes overlap; it also holds leftovers that it forgets on a schedule of its own (slots
+    /// in hash order, and hash codes differ from one process to the next), so a shape sticking out of its box would
+    /// meet a neighbour in one run and a step later in another. A placement of more than <see cref="JumpDistance"/>
+    /// (a jump, a respawn) is no motion to fatten boxes along. A body that may turn goes through the setters when
     /// turned, since its inertia in world axes follows the orientation; one that may not has none to follow (Jitter
     /// keeps a zero world inverse inertia for it).
     /// </summary>
@@ -254,9 +259,12 @@ public sealed partial class PhysicsSystem
         {
             s.UpdateWorldBoundingBox(dt);
             JBoundingBox box = s.WorldBoundingBox;
-            if (jump || nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Disjoint(in box))
+            if (jump || !nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Contains(in box))
             {
-                tree.Update(s, dt);
+                // A jump keeps its box snug (there is no motion to reach ahead along).
+                if (!jump && s is ColliderShape cs) cs.Reinsert(tree, dt);
+                else tree.Update(s, dt);
+                PlacedReinserts++;
                 nodes = tree.Nodes;
             }
         }

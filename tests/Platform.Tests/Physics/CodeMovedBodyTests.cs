@@ -88,11 +88,57 @@ public sealed class CodeMovedBodyTests
         using var t = new PhysicsScene();
         Rigidbody fish = Swimmer(t, "Fish", Vector3.Zero);
         t.Run(2);
+        int placedBefore = t.Physics.PlacedReinserts;
         int reinserted = 0;
+        // Re-inserted when placed (a shape poking out of its box) or by the step's own tree pass.
         Swim(t, fish, 100, _ => reinserted += t.Physics.World.DynamicTree.UpdatedProxyCount);
+        reinserted += t.Physics.PlacedReinserts - placedBefore;
 
         // Two shapes over 100 steps of 6 cm: a box fattened by 3 m/s lasts several steps.
         Assert.InRange(reinserted, 1, 40);
+    }
+
+    /// <summary>
+    /// When the step tests its pairs, every shape of a swimmer lies inside the fattened box the broad phase keeps for
+    /// it: the pairs it can touch are then exactly those of overlapping fattened boxes, and nothing depends on which
+    /// old pairs Jitter's pair set has not yet dropped (it drops them in hash order, which differs between processes).
+    /// </summary>
+    [Fact]
+    public void CodeMoved_WhenPairsAreTested_EveryShapeIsInsideItsFattenedBox()
+    {
+        using var t = new PhysicsScene();
+        Rigidbody fish = Swimmer(t, "Fish", Vector3.Zero);
+        t.Run(2);
+        Jitter2.Collision.DynamicTree tree = t.Physics.World.DynamicTree;
+        var outside = new List<string>();
+        int checkedSteps = 0;
+        t.Physics.World.PreStep += _ =>
+        {
+            checkedSteps++;
+            foreach (Collider c in fish.SceneObject.GetComponentsInChildren<Collider>())
+            {
+                foreach (var shape in c.Shapes)
+                {
+                    Jitter2.Collision.TreeBox fat = tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+                    if (!fat.Contains(shape.WorldBoundingBox)) outside.Add($"{c.SceneObject.Name} at x {fish.Transform.Position.X:F2}");
+                }
+            }
+        };
+        // Steady, then faster (0.3 m a step: out of any box fattened for the slow part), then back the other way.
+        Swim(t, fish, 60);
+        for (int i = 0; i < 20; i++)
+        {
+            fish.Transform.Position += new Vector3(0.3f, 0f, 0.05f);
+            t.Run(1);
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            fish.Transform.Position -= new Vector3(0.12f, 0f, 0f);
+            t.Run(1);
+        }
+
+        Assert.Equal(120, checkedSteps);
+        Assert.Empty(outside);
     }
 
     /// <summary>A jump is no motion: the shapes' fattened boxes stay snug where the body landed.</summary>
