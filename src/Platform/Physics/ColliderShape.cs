@@ -34,31 +34,6 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape, IDynamic
         : Info.Collider.Entry is { } e ? body.Velocity + (JVector)e.CodeVelocity
         : body.Velocity;
 
-    /// <summary>How far ahead of its motion a re-inserted box reaches, in seconds of that motion.</summary>
-    private const float FattenSeconds = 0.15f;
-
-    /// <summary>The slack a re-inserted box keeps on every side, metres.</summary>
-    private const float FattenMargin = 0.1f;
-
-    /// <summary>
-    /// Takes the shape out of the broad phase and puts it back with its box fattened ahead of its motion (as Jitter's
-    /// own step does for a shape that left its box: <see cref="FattenSeconds"/> of motion and <see cref="FattenMargin"/>
-    /// of slack, fixed rather than Jitter's random share, so the box is the same in every run), then takes back its own box.
-    /// The pairs of the fattened box are found at once.
-    /// </summary>
-    internal void Reinsert(DynamicTree tree, float dt)
-    {
-        bool active = tree.IsActive(this);
-        JBoundingBox box = WorldBoundingBox;
-        JVector ahead = ((IDynamicTreeProxy)this).Velocity * FattenSeconds;
-        box.Min += JVector.Min(ahead, JVector.Zero) - new JVector(FattenMargin);
-        box.Max += JVector.Max(ahead, JVector.Zero) + new JVector(FattenMargin);
-        WorldBoundingBox = box;
-        tree.RemoveProxy(this);
-        tree.AddProxy(this, active);
-        UpdateWorldBoundingBox(dt);
-    }
-
     /// <summary>World centre and rotation of the inner shape.</summary>
     public (Vector3 Center, Quaternion Rotation) WorldPose()
     {

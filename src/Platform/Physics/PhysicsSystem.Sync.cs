@@ -35,7 +35,17 @@ public sealed partial class PhysicsSystem
             }
             PushStatic(e);
         }
+        if (treePassPending)
+        {
+            // A placement took an awake shape out of its fattened box: the broad phase's own pass (the one each step
+            // ends with) re-inserts it, fattened ahead of its motion, before this step tests pairs (see Place).
+            treePassPending = false;
+            World.DynamicTree.Update(false, dt);
+        }
     }
+
+    /// <summary>Set by <see cref="Place"/> when the broad phase must re-insert shapes before the step.</summary>
+    private bool treePassPending;
 
     /// <summary>Whether a static body's transform stands elsewhere than the body (reading it only when it changed).</summary>
     private static bool PoseChanged(BodyEntry e)
@@ -222,15 +232,16 @@ public sealed partial class PhysicsSystem
     /// <summary>
     /// Places a dynamic body where code put it, as a teleport does (its cached contacts are dropped and it stays
     /// awake), without taking its shapes out of the broad phase and putting them back twice every step as the setters
-    /// do: a shape that stays inside the fattened box the tree keeps for it is left where it is. One that pokes out of
-    /// that box is re-inserted at once (with its box fattened along the code's motion), so that when the step tests its
-    /// pairs every shape lies inside its fattened box, as Jitter's own motion keeps it. Jitter's pair set only promises
-    /// every pair whose fattened boxes overlap; it also holds leftovers that it forgets on a schedule of its own (slots
-    /// in hash order, and hash codes differ from one process to the next), so a shape sticking out of its box would
-    /// meet a neighbour in one run and a step later in another. A placement of more than <see cref="JumpDistance"/>
-    /// (a jump, a respawn) is no motion to fatten boxes along. A body that may turn goes through the setters when
-    /// turned, since its inertia in world axes follows the orientation; one that may not has none to follow (Jitter
-    /// keeps a zero world inverse inertia for it).
+    /// do: a shape that stays inside the fattened box the tree keeps for it is left where it is. When a placement takes
+    /// an awake shape out of that box, the broad phase's own pass runs before the step (after all placements), which
+    /// re-inserts it fattened ahead of its motion; a sleeping one, or one that jumped (more than
+    /// <see cref="JumpDistance"/>: a respawn, a teleport, no motion to fatten along), is re-inserted snug at once. So
+    /// when the step tests pairs every shape lies inside its fattened box, as Jitter's own motion keeps it. That
+    /// matters beyond the step's contacts: Jitter's pair set only promises every pair whose fattened boxes overlap, and
+    /// also holds old pairs that it forgets on a schedule of its own (its slots in hash order, and hash codes differ
+    /// from one process to the next), so a shape sticking out of its box would meet a neighbour in one run and a step
+    /// later in another. A body that may turn goes through the setters when turned, since its inertia in world axes
+    /// follows the orientation; one that may not has none to follow (Jitter keeps a zero world inverse inertia for it).
     /// </summary>
     private void Place(BodyEntry e, Vector3 pos, Quaternion rot, float dt)
     {
@@ -261,10 +272,13 @@ public sealed partial class PhysicsSystem
             JBoundingBox box = s.WorldBoundingBox;
             if (jump || !nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Contains(in box))
             {
-                // A jump keeps its box snug (there is no motion to reach ahead along).
-                if (!jump && s is ColliderShape cs) cs.Reinsert(tree, dt);
-                else tree.Update(s, dt);
                 PlacedReinserts++;
+                if (!jump && tree.IsActive(s))
+                {
+                    treePassPending = true;
+                    continue;
+                }
+                tree.Update(s, dt);
                 nodes = tree.Nodes;
             }
         }
