@@ -30,6 +30,7 @@ public sealed class Engine : IDisposable
     private readonly List<object> pendingDestroy = new();
     private readonly List<(object Target, float Due)> timedDestroy = new();
     private readonly List<EngineSystem> systems = new();
+    private Scene? announcedAhead;
     private readonly List<SceneObject> batchRoots = new();
     private int batchDepth;
     private long nextId;
@@ -167,7 +168,18 @@ public sealed class Engine : IDisposable
         Guard(Audio, nameof(AudioSystem.SettleSources), Audio.SettleSources);
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
+        AnnounceSceneBuiltAhead();
         ProcessDestroys();
+    }
+
+    // Tells the systems once about a scene that has been built ahead and waits to be let in.
+    private void AnnounceSceneBuiltAhead()
+    {
+        Scene? ahead = Scenes.SceneBuiltAhead;
+        if (ReferenceEquals(ahead, announcedAhead)) return;
+        announcedAhead = ahead;
+        if (ahead == null) return;
+        foreach (EngineSystem s in systems) Guard(s, nameof(EngineSystem.SceneBuiltAhead), () => s.SceneBuiltAhead(ahead));
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (headless).</summary>

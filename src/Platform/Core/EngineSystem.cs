@@ -1,3 +1,5 @@
+using Deepmaw.Platform.Scenes;
+
 namespace Deepmaw.Platform.Core;
 
 /// <summary>
@@ -25,6 +27,12 @@ public abstract class EngineSystem
     protected internal virtual void ComponentDisabled(Component component) { }
 
     protected internal virtual void ComponentDestroyed(Component component) { }
+
+    /// <summary>
+    /// A scene built ahead now waits, asleep, to be let in (announced once per load): a system may get ready for
+    /// its objects here, so long as it changes nothing anybody can see.
+    /// </summary>
+    protected internal virtual void SceneBuiltAhead(Scene scene) { }
 
     protected internal virtual void Shutdown() { }
 }

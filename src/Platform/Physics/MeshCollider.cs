@@ -21,6 +21,7 @@ public sealed class MeshCollider : Collider
 
     private Vector3[]? builtVertices;
     private int[]? builtIndices;
+    private MeshGridAhead? gridAhead;
 
     /// <summary>Above this many triangles a static solid mesh is one broad-phase entry (<see cref="MeshField"/>).</summary>
     internal const int FieldTriangles = 16;
@@ -46,7 +47,7 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
     {
-        if (!Triangles(scale, out int[] tris)) return;
+        if (!Triangles(Vertices, Indices, Name, scale, out int[] tris)) return;
         var placed = new Vector3[Vertices!.Length];
         for (int i = 0; i < placed.Length; i++) placed[i] = position + Vector3.Transform(Vertices[i] * scale, rotation);
         TriangleMesh mesh = TriangleMesh.Create<Vector3>(placed, tris, ignoreDegenerated: true);
@@ -55,24 +56,56 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < n; i++) into.Add(new MeshTriangleShape(mesh, i, Info));
     }
 
-    /// <summary>The mesh's triangles in world space, indexed, for a static mesh placed at <paramref name="position"/>.</summary>
+    /// <summary>
+    /// The mesh's triangles in world space, indexed, for a static mesh placed at <paramref name="position"/>: the grid
+    /// made ahead by <see cref="PrepareGrid"/> when it was made from these very arrays and this very placement, else
+    /// one built now.
+    /// </summary>
     internal MeshTriangleGrid BuildGrid(Vector3 scale, Vector3 position, Quaternion rotation)
     {
-        if (!Triangles(scale, out int[] tris)) return MeshTriangleGrid.Build(Array.Empty<Vector3>(), Array.Empty<int>(), v => v);
-        return MeshTriangleGrid.Build(Vertices!, tris, v => position + Vector3.Transform(v * scale, rotation));
+        MeshGridAhead? ahead = gridAhead;
+        gridAhead = null;
+        if (ahead != null && ahead.Matches(Vertices, Indices, scale, position, rotation))
+        {
+            if (ahead.TryTake(out MeshTriangleGrid? grid)) return grid;
+            Engine.Log.Debug($"mesh collider on '{Name}': its grid made ahead failed ({ahead.Failure}); building it now");
+        }
+        return Build(Vertices, Indices, Name, scale, position, rotation);
     }
 
-    /// <summary>The whole triangles of <see cref="Indices"/>, checked, wound so their faces stay outward under <paramref name="scale"/>.</summary>
-    private bool Triangles(Vector3 scale, out int[] tris)
+    /// <summary>
+    /// Starts making the grid <see cref="BuildGrid"/> will want for this mesh placed at <paramref name="position"/>, on a
+    /// worker thread (a scene waiting to be let in). Only arrays are read there; the grid is used if the arrays and the
+    /// placement are still these when the collider goes into the physics world.
+    /// </summary>
+    internal void PrepareGrid(Vector3 scale, Vector3 position, Quaternion rotation)
+    {
+        if (Vertices is not { } vertices || Indices is not { } indices) return;
+        string name = Name;
+        gridAhead = new MeshGridAhead(vertices, indices, scale, position, rotation,
+            Task.Run(() => Build(vertices, indices, name, scale, position, rotation)));
+    }
+
+    /// <summary>The grid being made ahead for this collider, if any (until the collider goes into the physics world).</summary>
+    internal MeshGridAhead? GridAhead => gridAhead;
+
+    private static MeshTriangleGrid Build(Vector3[]? vertices, int[]? indices, string name, Vector3 scale, Vector3 position, Quaternion rotation)
+    {
+        if (!Triangles(vertices, indices, name, scale, out int[] tris)) return MeshTriangleGrid.Build(Array.Empty<Vector3>(), Array.Empty<int>(), v => v);
+        return MeshTriangleGrid.Build(vertices!, tris, v => position + Vector3.Transform(v * scale, rotation));
+    }
+
+    /// <summary>The whole triangles of <paramref name="indices"/>, checked, wound so their faces stay outward under <paramref name="scale"/>.</summary>
+    private static bool Triangles(Vector3[]? vertices, int[]? indices, string name, Vector3 scale, out int[] tris)
     {
         tris = Array.Empty<int>();
-        if (Vertices == null || Indices == null || Indices.Length < 3) return false;
-        int count = Indices.Length - Indices.Length % 3;
-        tris = Indices.Length == count ? Indices : Indices[..count];
+        if (vertices == null || indices == null || indices.Length < 3) return false;
+        int count = indices.Length - indices.Length % 3;
+        tris = indices.Length == count ? indices : indices[..count];
         foreach (int index in tris)
         {
-            if ((uint)index >= (uint)Vertices.Length)
-                throw new InvalidOperationException($"mesh collider on '{Name}': index {index} is outside its {Vertices.Length} vertices");
+            if ((uint)index >= (uint)vertices.Length)
+                throw new InvalidOperationException($"mesh collider on '{name}': index {index} is outside its {vertices.Length} vertices");
         }
         // A mirrored scale turns the triangles inside out: swap two corners to keep their faces outward.
         if (scale.X * scale.Y * scale.Z < 0f)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Scenes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -181,6 +182,38 @@ public sealed partial class PhysicsSystem : EngineSystem
     }
 
     protected internal override void ComponentDestroyed(Component component) => ComponentDisabled(component);
+
+    /// <summary>
+    /// Starts making the triangle grids of the waiting scene's big static meshes on worker threads, so that going in
+    /// on its activation frame costs them next to nothing. A grid is used only if the mesh and its placement are
+    /// still the ones it was made from; otherwise it is built then, as always.
+    /// </summary>
+    protected internal override void SceneBuiltAhead(Scene scene)
+    {
+        foreach (SceneObject o in scene.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (Component component in o.Components)
+            {
+                if (component is not MeshCollider { Enabled: true, WantsField: true } mesh || UnderRigidbody(mesh)) continue;
+                Transform t = mesh.Transform;
+                mesh.PrepareGrid(t.LossyScale, t.Position, t.Rotation);
+            }
+        }
+    }
+
+    // Whether a rigid body on the collider's object or above may take it in (then it is no single entry).
+    private static bool UnderRigidbody(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            foreach (Component comp in t.SceneObject.Components)
+            {
+                if (comp is Rigidbody) return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds (what it does is described on the type).</summary>
     internal void Step(float dt)
