@@ -49,7 +49,10 @@ public static class AdPanelUi
         return text;
     }
 
-    /// <summary>A close button at the bottom centre, also pressed by Escape and the gamepad's B.</summary>
+    /// <summary>
+    /// A close button at the bottom centre, also pressed by Esc or Enter and the gamepad's B or A (a player on the
+    /// keyboard or the pad needs no mouse to get past an ad); the corner names Esc.
+    /// </summary>
     public static Button CloseButton(Transform parent, string name, string caption)
     {
         var o = new SceneObject(name, parent);
@@ -61,11 +64,16 @@ public static class AdPanelUi
         image.Color = Accent;
         Button button = o.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.ShortcutKeys = new[] { Key.Escape };
-        button.ShortcutButtons = new[] { GamepadButton.B };
+        button.ShortcutKeys = new[] { Key.Escape, Key.Enter };
+        button.ShortcutButtons = new[] { GamepadButton.B, GamepadButton.A };
         Text label = Label(o.Transform, "Caption", caption, 28f, 0f, FontStyle.Bold);
         Stretch(label.RectTransform);
         label.Color = Color.FromHex(0x041522);
+        Text hint = Label(o.Transform, "Hint", button.ShortcutLabel, 16f, 0f);
+        Stretch(hint.RectTransform);
+        hint.RectTransform.OffsetMax = new Vector2(-12f, 0f);
+        hint.Alignment = TextAnchor.MiddleRight;
+        hint.Color = Color.FromHex(0x041522, 0.7f);
         return button;
     }
 

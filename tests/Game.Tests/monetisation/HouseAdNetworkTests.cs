@@ -1,7 +1,9 @@
 using Deepmaw.Game.Monetisation;
 using Deepmaw.Game.Tests.Support;
 using Deepmaw.Platform.Core;
+using Deepmaw.Platform.Input;
 using Deepmaw.Platform.Services;
+using Deepmaw.Platform.UI;
 
 namespace Deepmaw.Game.Tests.Monetisation;
 
@@ -150,6 +152,39 @@ public class HouseAdNetworkTests
         Assert.False(panel.IsShown);
         Assert.Equal(1, completed);
         Assert.Equal(1f, t.Engine.Time.TimeScale);
+    }
+
+    /// <summary>Keyboard and pad players get past an ad without the mouse, and only once its close is offered.</summary>
+    [Theory]
+    [InlineData(Key.Escape, GamepadButton.None)]
+    [InlineData(Key.Enter, GamepadButton.None)]
+    [InlineData(Key.None, GamepadButton.A)]
+    [InlineData(Key.None, GamepadButton.B)]
+    public void Panel_KeyOrPadButton_ClosesTheAdOnceItsCloseShows(Key key, GamepadButton button)
+    {
+        using var t = new GameTestScene();
+        var network = HouseAdNetwork.Install(t.Engine, Fast);
+        VornAdsManager ads = AdsFixture.Start(t, network);
+        t.StepSeconds(1f);
+        int completed = 0;
+        ads.ShowInterstitial(() => completed++);
+        t.Step();
+        HouseAdPanel panel = Objects.FindFirst<HouseAdPanel>()!;
+        void Press()
+        {
+            if (key != Key.None) t.Tap(key);
+            else t.Tap(button);
+        }
+
+        Press();
+        bool shownDuringCountdown = panel.IsShown;
+        t.StepSeconds(2.1f);
+        Press();
+
+        Assert.True(shownDuringCountdown, "the ad closed before its countdown ended");
+        Assert.False(panel.IsShown);
+        Assert.Equal(1, completed);
+        Assert.Equal("Esc", Objects.FindFirst<HouseAdPanel>()!.GetComponentsInChildren<Text>(includeInactive: true).Single(x => x.Name == "Hint").Value);
     }
 
     [Fact]
