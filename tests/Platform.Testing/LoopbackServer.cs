@@ -6,17 +6,35 @@ namespace Deepmaw.Platform.Testing;
 /// <summary>A tiny HTTP server on 127.0.0.1 for client tests: a handler per path, a count of requests.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    /// <summary>Ports tried before giving up: a free port can be taken by another process before we listen on it.</summary>
+    private const int PortTries = 5;
+
+    private readonly HttpListener listener;
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> routes = new();
     private readonly Task loop;
     private int requestCount;
 
     public LoopbackServer()
     {
-        int port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
+        for (int attempt = 1; ; attempt++)
+        {
+            string url = $"http://127.0.0.1:{FreePort()}";
+            var l = new HttpListener();
+            l.Prefixes.Add(url + "/");
+            try
+            {
+                l.Start();
+            }
+            catch (HttpListenerException e) when (attempt < PortTries)
+            {
+                Console.Error.WriteLine($"loopback server: {url} could not be listened on ({e.Message}); trying another port");
+                l.Close();
+                continue;
+            }
+            listener = l;
+            BaseUrl = url;
+            break;
+        }
         loop = Task.Run(ServeAsync);
     }
 
@@ -31,8 +49,10 @@ public sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
+        // Stop alone lets go of the port and ends the accept loop. Closing the stopped listener as well would look the
+        // port up again to let go of it a second time, which fails when another process has taken the port in between
+        // ("Address already in use"); a stopped listener holds nothing else.
         listener.Stop();
-        listener.Close();
         try
         {
             loop.Wait(TimeSpan.FromSeconds(5));
