@@ -41,13 +41,7 @@ public sealed partial class PhysicsSystem
             if (value == trackUnheard) return;
             CheckReceivers();
             trackUnheard = value;
-            reportingStale = true;
-            foreach (Collider c in colliders)
-            {
-                bool now = Reports(c);
-                if (now && !c.Reporting) TakeOnPairs(c);
-                c.Reporting = now;
-            }
+            RecheckReporting();
         }
     }
 
@@ -71,6 +65,12 @@ public sealed partial class PhysicsSystem
         long version = Engine.TriggerReceiversVersion;
         if (version == seenReceiversVersion) return;
         seenReceiversVersion = version;
+        RecheckReporting();
+    }
+
+    /// <summary>Every collider's reporting looked at again: one that reports now and did not takes on its pairs first.</summary>
+    private void RecheckReporting()
+    {
         reportingStale = true;
         foreach (Collider c in colliders)
         {

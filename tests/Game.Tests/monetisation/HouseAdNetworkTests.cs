@@ -129,18 +129,23 @@ public class HouseAdNetworkTests
         Assert.True(VornAdsManager.IsAvailableRewarded);
     }
 
-    [Fact]
-    public void Panel_CountsDownThenOffersCloseWhichEndsTheAd()
+    /// <summary>An interstitial of the house ads on screen, with the count of its completion callbacks.</summary>
+    private static (HouseAdPanel Panel, Func<int> Completed) ShowInterstitial(GameTestScene t)
     {
-        using var t = new GameTestScene();
         var network = HouseAdNetwork.Install(t.Engine, Fast);
         VornAdsManager ads = AdsFixture.Start(t, network);
         t.StepSeconds(1f);
         int completed = 0;
-
         ads.ShowInterstitial(() => completed++);
         t.Step();
-        HouseAdPanel panel = Objects.FindFirst<HouseAdPanel>()!;
+        return (Objects.FindFirst<HouseAdPanel>()!, () => completed);
+    }
+
+    [Fact]
+    public void Panel_CountsDownThenOffersCloseWhichEndsTheAd()
+    {
+        using var t = new GameTestScene();
+        (HouseAdPanel panel, Func<int> completed) = ShowInterstitial(t);
         Assert.True(panel.IsShown);
         Assert.Equal("Close in 2", panel.CountdownText);
         Assert.False(panel.CanClose);
@@ -150,7 +155,7 @@ public class HouseAdNetworkTests
         Assert.True(panel.CanClose);
         Assert.True(panel.PressClose());
         Assert.False(panel.IsShown);
-        Assert.Equal(1, completed);
+        Assert.Equal(1, completed());
         Assert.Equal(1f, t.Engine.Time.TimeScale);
     }
 
@@ -163,13 +168,7 @@ public class HouseAdNetworkTests
     public void Panel_KeyOrPadButton_ClosesTheAdOnceItsCloseShows(Key key, GamepadButton button)
     {
         using var t = new GameTestScene();
-        var network = HouseAdNetwork.Install(t.Engine, Fast);
-        VornAdsManager ads = AdsFixture.Start(t, network);
-        t.StepSeconds(1f);
-        int completed = 0;
-        ads.ShowInterstitial(() => completed++);
-        t.Step();
-        HouseAdPanel panel = Objects.FindFirst<HouseAdPanel>()!;
+        (HouseAdPanel panel, Func<int> completed) = ShowInterstitial(t);
         void Press()
         {
             if (key != Key.None) t.Tap(key);
@@ -183,7 +182,7 @@ public class HouseAdNetworkTests
 
         Assert.True(shownDuringCountdown, "the ad closed before its countdown ended");
         Assert.False(panel.IsShown);
-        Assert.Equal(1, completed);
+        Assert.Equal(1, completed());
         Assert.Equal("Esc", Objects.FindFirst<HouseAdPanel>()!.GetComponentsInChildren<Text>(includeInactive: true).Single(x => x.Name == "Hint").Value);
     }
 
